@@ -1,0 +1,130 @@
+namespace Engine;
+
+/// <summary>
+/// Keeps the tick lists of live components and drives their callbacks in the frame order.
+/// </summary>
+internal sealed class Lifecycle
+{
+    readonly World world;
+    readonly List<Component> ticking = new();
+    readonly List<Component> lateTicking = new();
+    readonly List<Component> physicsTicking = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> startBatch = new();
+    bool anyDestroyed;
+
+    public Lifecycle(World world) => this.world = world;
+
+    public int TickingCount => ticking.Count;
+
+    /// <summary>A component joins the live world: it is listed for its ticks and woken if its object is active.</summary>
+    public void Register(Component c)
+    {
+        RegisterSilently(c);
+        Refresh(c);
+    }
+
+    /// <summary>Lists the component for its ticks; callbacks come with the next refresh of its object.</summary>
+    public void RegisterSilently(Component c)
+    {
+        var type = c.GetType();
+        if (TypeInfoCache.Overrides(type, nameof(Component.Tick))) ticking.Add(c);
+        if (TypeInfoCache.Overrides(type, nameof(Component.LateTick))) lateTicking.Add(c);
+        if (TypeInfoCache.Overrides(type, nameof(Component.PhysicsTick))) physicsTicking.Add(c);
+    }
+
+    /// <summary>Brings the callbacks of one component in line with its enabled flag and its object's activity.</summary>
+    public void Refresh(Component c)
+    {
+        if (c.destroyed) return;
+        var so = c.SceneObject;
+        if (!so.IsLive) return;
+        if (so.ActiveInHierarchy && !c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, static x => x.Awake(), "Awake");
+        }
+        var shouldRun = c.Enabled && so.ActiveInHierarchy && !c.destroyed;
+        if (shouldRun && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            if (!c.started) pendingStart.Add(c);
+            Guard(c, static x => x.OnEnable(), "OnEnable");
+        }
+        else if (!shouldRun && c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            world.Sequences.StopAll(c);
+            Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    public void RunStarts()
+    {
+        // Starting can create components that must start in this same step.
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.started || !c.enabledCalled || c.destroyed) continue;
+                c.started = true;
+                Guard(c, static x => x.Start(), "Start");
+            }
+        }
+        startBatch.Clear();
+    }
+
+    public void RunTicks() => Run(ticking, static c => c.Tick(), "Tick");
+    public void RunLateTicks() => Run(lateTicking, static c => c.LateTick(), "LateTick");
+    public void RunPhysicsTicks() => Run(physicsTicking, static c => c.PhysicsTick(), "PhysicsTick");
+
+    void Run(List<Component> list, Action<Component> call, string what)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.started && c.enabledCalled && !c.destroyed) Guard(c, call, what);
+        }
+    }
+
+    /// <summary>Final callbacks of a destroyed component; it leaves the tick lists at the end of the frame.</summary>
+    public void Retire(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            world.Sequences.StopAll(c);
+            Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+        c.destroyed = true;
+        world.Scheduler.Cancel(c, null);
+        world.Sequences.StopAll(c);
+        if (c.awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        anyDestroyed = true;
+    }
+
+    public void Compact()
+    {
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        ticking.RemoveAll(static c => c.destroyed);
+        lateTicking.RemoveAll(static c => c.destroyed);
+        physicsTicking.RemoveAll(static c => c.destroyed);
+        pendingStart.RemoveAll(static c => c.destroyed);
+    }
+
+    internal void Guard(Component c, Action<Component> call, string what)
+    {
+        if (world.RethrowComponentErrors) { call(c); return; }
+        try { call(c); }
+        catch (Exception e)
+        {
+            world.Log.Error($"{c}.{what} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}
