@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A kinematic capsule that moves with slide along walls and up small steps, never through them.</summary>
+public sealed class CharacterController : Collider
+{
+    public float Radius = 0.4f;
+    public float Height = 1.8f;
+    public float SlopeLimit = 45f;
+    public float StepOffset = 0.3f;
+    public float SkinWidth = 0.01f;
+
+    public bool IsGrounded { get; internal set; }
+    /// <summary>Actual velocity of the last move.</summary>
+    public Vector3 Velocity { get; internal set; }
+
+    /// <summary>Moves by a displacement this tick; returns which sides were touched.</summary>
+    public CollisionFlags Move(Vector3 motion) => throw new NotImplementedException("physics pending");
+}

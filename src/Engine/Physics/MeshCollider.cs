@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Static triangle mesh scenery (ground, ramps).</summary>
+public sealed class MeshCollider : Collider
+{
+    public Mesh? Mesh;
+}

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Whether a query meets trigger colliders.</summary>
+public enum TriggerInteraction { Ignore, Collide }
