@@ -22,6 +22,10 @@ public sealed class CombatWorld
         GamePlay.currentAmmo_txt = NewText("CurrentAmmo");
         GamePlay.allAmmo_txt = NewText("AllAmmo");
         GamePlay.noOfEnemyToShoot_txt = NewText("Kills");
+        GamePlay.fail_pnl = World.CreateObject("FailPanel");
+        GamePlay.fail_pnl.SetActive(false);
+        GamePlay.success_pnl = World.CreateObject("SuccessPanel");
+        GamePlay.success_pnl.SetActive(false);
     }
 
     public World World { get; }
