@@ -9,6 +9,8 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
     public float Height = 2f;
 
+    internal override ShapeSignature Signature => new(new Vector3(Radius, Height, 0f), Center);
+
     internal override RigidBodyShape CreateConvex(Vector3 scale) => CreateCapsule(Radius, Height, scale);
 
     /// <summary>Radius follows the wider horizontal scale, height the vertical one; never shorter than a ball.</summary>

@@ -22,5 +22,7 @@ public sealed class CharacterController : Collider
     /// <summary>Moves by a displacement this tick; returns which sides were touched.</summary>
     public CollisionFlags Move(Vector3 motion) => World.Physics.Characters.Move(this, motion);
 
+    internal override ShapeSignature Signature => new(new Vector3(Radius, Height, 0f), Center);
+
     internal override RigidBodyShape CreateConvex(Vector3 scale) => CapsuleCollider.CreateCapsule(Radius, Height, scale);
 }

@@ -21,6 +21,8 @@ public abstract class Collider : Component
     internal Jitter2.Dynamics.RigidBody? Body;
     internal Rigidbody? Host;
     internal int Id;
+    internal bool Listed;
+    internal ShapeSignature BuiltSignature;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
     internal Vector3 SyncedLocalPosition;
@@ -39,6 +41,9 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => World.Physics.Add(this);
     protected internal override void OnDisable() => World.Physics.Remove(this);
+
+    /// <summary>What the shape is built from, compared each physics tick so edited fields take effect.</summary>
+    internal abstract ShapeSignature Signature { get; }
 
     /// <summary>The convex shape around the local origin, sized by the object's scale.</summary>
     internal abstract RigidBodyShape CreateConvex(Vector3 scale);

@@ -11,6 +11,8 @@ public sealed class MeshCollider : Collider
 
     internal override bool StandsAlone => true;
 
+    internal override ShapeSignature Signature => new(Vector3.Zero, Center, Mesh);
+
     internal override RigidBodyShape CreateConvex(Vector3 scale) => throw new NotSupportedException("A mesh collider is made of triangles.");
 
     internal override void BuildShapes(Vector3 scale, Quaternion rotation, Vector3 position, List<RigidBodyShape> into)

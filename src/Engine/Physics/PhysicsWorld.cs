@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
     readonly uint[] ignoredLayers = new uint[32];
     readonly List<Collider> colliders = new();
     readonly List<Collider> movers = new();
+    readonly List<Collider> pending = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<Collider> adopted = new();
@@ -145,6 +146,7 @@ public sealed class PhysicsWorld
 
     internal Bounds BoundsOf(Collider c)
     {
+        BuildPending();
         if (!c.InWorld) return default;
         SyncCollider(c);
         if (c.Shapes.Count == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
@@ -170,19 +172,33 @@ public sealed class PhysicsWorld
 
     // Membership: colliders and bodies join when enabled and leave when disabled or destroyed.
 
+    /// <summary>Lists the collider; its shape is built at the next query or step, once its builder has set its fields.</summary>
     internal void Add(Collider c)
     {
-        if (c.InWorld) return;
+        if (c.Listed) return;
         if (c.Id == 0) c.Id = ++nextId;
+        c.Listed = true;
         colliders.Add(c);
-        Attach(c);
+        pending.Add(c);
     }
 
     internal void Remove(Collider c)
     {
-        if (!c.InWorld) return;
+        if (!c.Listed) return;
+        c.Listed = false;
         Detach(c);
         colliders.Remove(c);
+        pending.Remove(c);
+    }
+
+    void BuildPending()
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (c.Listed && !c.InWorld) Attach(c);
+        }
+        pending.Clear();
     }
 
     internal void AddBody(Rigidbody rb)
@@ -205,6 +221,7 @@ public sealed class PhysicsWorld
             body.AngularVelocity = spin;
         }
         // Colliders already on this object or below now belong to this body.
+        BuildPending();
         adopted.Clear();
         rb.SceneObject.GetComponentsInChildren(adopted);
         foreach (var c in adopted)
@@ -220,12 +237,13 @@ public sealed class PhysicsWorld
         adopted.Clear();
         foreach (var c in colliders)
             if (c.Host == rb) adopted.Add(c);
-        foreach (var c in adopted) DetachFrom(c, body);
-        jitter.Remove(body);
-        // Left behind, they stand on their own (or on a rigid body further up).
         foreach (var c in adopted)
-            if (c.IsActiveAndEnabled) Attach(c);
-            else colliders.Remove(c);
+        {
+            DetachFrom(c, body);
+            // Left behind, they stand on their own (or on a rigid body further up).
+            pending.Add(c);
+        }
+        jitter.Remove(body);
         adopted.Clear();
     }
 
@@ -270,6 +288,7 @@ public sealed class PhysicsWorld
         var host = c.StandsAlone ? null : FindHost(c);
         c.SyncedScale = scale;
         c.SyncedVersion = t.Version;
+        c.BuiltSignature = c.Signature;
         c.Shapes.Clear();
         if (host is { Body: { } hostBody })
         {
@@ -357,6 +376,7 @@ public sealed class PhysicsWorld
 
     void SyncAll()
     {
+        BuildPending();
         for (var i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -368,14 +388,21 @@ public sealed class PhysicsWorld
     /// <summary>Queries between steps see moving scenery and bodies where their transforms are now.</summary>
     internal void SyncMovers()
     {
+        BuildPending();
         for (var i = 0; i < movers.Count; i++) SyncCollider(movers[i]);
         for (var i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
     }
 
     internal void SyncCollider(Collider c)
     {
+        if (c.Body is not { } body) return;
+        if (c.Signature != c.BuiltSignature)
+        {
+            Reattach(c);
+            return;
+        }
         var t = c.Transform;
-        if (t.Version == c.SyncedVersion || c.Body is not { } body) return;
+        if (t.Version == c.SyncedVersion) return;
         var scale = t.LossyScale;
         if (c.Host is { } host)
         {
