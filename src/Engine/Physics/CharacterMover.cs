@@ -8,17 +8,21 @@ namespace Engine;
 /// <summary>
 /// Moves character controllers by sweeping their capsule: up by the step offset, across with slides along
 /// what it meets, then down onto the ground. A sweep never skips a wall, however fast the move.
+/// The sweeps use a capsule one skin width thinner, so a character resting against something is still a
+/// skin width away from it in the sweep's eyes and the next sweep sees it.
 /// </summary>
 internal sealed class CharacterMover
 {
     const int MaxPasses = 4;
     const float GroundProbe = 0.05f;
+    const float LedgeReach = 0.02f;
 
     enum Phase { Up, Across, Down }
 
     readonly PhysicsWorld physics;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
+    readonly DynamicTree.RayCastFilterPre ledgePre;
     readonly List<IDynamicTreeProxy> candidates = new();
 
     // The move running now; the cached filters read these.
@@ -27,12 +31,14 @@ internal sealed class CharacterMover
     float halfLength;
     float skin;
     float walkable;
+    float highestLedge;
 
     public CharacterMover(PhysicsWorld physics)
     {
         this.physics = physics;
         sweepPre = IsObstacle;
         sweepPost = static result => result.Lambda > 0f;
+        ledgePre = IsObstacle;
     }
 
     public CollisionFlags Move(CharacterController cc, Vector3 motion)
@@ -40,8 +46,10 @@ internal sealed class CharacterMover
         physics.SyncMovers();
         if (cc.Body is not { } body || !float.IsFinite(motion.X + motion.Y + motion.Z)) return CollisionFlags.None;
         var t = cc.Transform;
-        (radius, halfLength) = CapsuleCollider.CapsuleSize(cc.Radius, cc.Height, t.LossyScale);
-        skin = MathF.Max(cc.SkinWidth, 1e-3f);
+        var (outer, length) = CapsuleCollider.CapsuleSize(cc.Radius, cc.Height, t.LossyScale);
+        skin = Math.Clamp(cc.SkinWidth, 1e-3f, outer / 2);
+        radius = outer - skin;
+        halfLength = length;
         walkable = MathF.Cos(Math.Clamp(cc.SlopeLimit, 0f, 90f) * MathX.Deg2Rad);
         moving = cc;
 
@@ -50,6 +58,8 @@ internal sealed class CharacterMover
         Depenetrate(ref pos);
         var across = new Vector3(motion.X, 0f, motion.Z);
         var stepUp = cc.IsGrounded && across.LengthSquared() > 1e-12f ? MathF.Max(cc.StepOffset, 0f) : 0f;
+        // A rim counts as a step only up to the step offset above the feet the move started from.
+        highestLedge = pos.Y - halfLength - outer + MathF.Max(cc.StepOffset, 0f) + skin;
 
         var flags = CollisionFlags.None;
         var raised = 0f;
@@ -66,7 +76,7 @@ internal sealed class CharacterMover
 
         var grounded = (flags & CollisionFlags.Below) != 0;
         if (!grounded && motion.Y <= 0f)
-            grounded = Sweep(pos, -Vector3.UnitY, skin + GroundProbe, out _, out var n) && n.Y >= walkable;
+            grounded = Sweep(pos, -Vector3.UnitY, skin + GroundProbe, out _, out var n, out var contact) && (n.Y >= walkable || IsLedge(contact, n));
 
         // The transform keeps its offset to the capsule centre.
         var offset = t.TransformPoint(cc.Center) - t.Position;
@@ -89,7 +99,7 @@ internal sealed class CharacterMover
             var distance = remaining.Length();
             if (distance < 1e-6f) break;
             var dir = remaining / distance;
-            if (!Sweep(pos, dir, distance + skin, out var lambda, out var n))
+            if (!Sweep(pos, dir, distance + skin, out var lambda, out var n, out var contact))
             {
                 pos += remaining;
                 break;
@@ -98,6 +108,8 @@ internal sealed class CharacterMover
             pos += dir * advance;
             remaining = dir * (distance - advance);
             var side = n.Y >= walkable ? CollisionFlags.Below : n.Y <= -walkable ? CollisionFlags.Above : CollisionFlags.Sides;
+            // Coming down on the edge of a step: the corner's normal is steep, but there is flat ground behind it.
+            if (phase == Phase.Down && side == CollisionFlags.Sides && IsLedge(contact, n)) side = CollisionFlags.Below;
             flags |= side;
             // Landing on walkable ground ends the fall there, a ceiling ends the rise: no creeping along either.
             if ((phase == Phase.Down && side == CollisionFlags.Below) || (phase == Phase.Up && side == CollisionFlags.Above)) break;
@@ -115,15 +127,28 @@ internal sealed class CharacterMover
     }
 
     /// <summary>Casts the capsule; the normal returned points from the obstacle back at the character.</summary>
-    bool Sweep(Vector3 pos, Vector3 dir, float maxDistance, out float lambda, out Vector3 normal)
+    bool Sweep(Vector3 pos, Vector3 dir, float maxDistance, out float lambda, out Vector3 normal, out Vector3 contact)
     {
         JVector p = pos;
         JVector d = dir;
         var q = JQuaternion.Identity;
         var hit = physics.Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, maxDistance, sweepPre, sweepPost,
-            out _, out _, out _, out var n, out lambda);
+            out _, out _, out var onObstacle, out var n, out lambda);
         normal = hit ? -Vector3.Normalize(n) : Vector3.Zero;
+        contact = onObstacle;
         return hit;
+    }
+
+    /// <summary>Whether a steep contact is the rim of walkable ground: a short ray just past the rim lands on it.</summary>
+    bool IsLedge(Vector3 contact, Vector3 normal)
+    {
+        var inward = new Vector3(-normal.X, 0f, -normal.Z);
+        if (contact.Y > highestLedge || inward.LengthSquared() < 1e-8f) return false;
+        var from = contact + Vector3.Normalize(inward) * LedgeReach + Vector3.UnitY * LedgeReach;
+        JVector origin = from;
+        var down = -JVector.UnitY;
+        return physics.Jitter.DynamicTree.RayCast(origin, down, 2f * LedgeReach, ledgePre, null, out _, out var n, out _)
+            && n.Y >= walkable;
     }
 
     /// <summary>Pushes the capsule out of anything it was placed or carried into.</summary>
@@ -147,7 +172,7 @@ internal sealed class CharacterMover
                 NarrowPhase.Collision(support, shape, identity, body.Orientation, c, body.Position,
                     out _, out _, out var normal, out var penetration);
                 if (penetration <= 0f) continue;
-                pos -= (Vector3)normal * penetration;
+                pos -= (Vector3)normal * (penetration + skin);
                 pushed = true;
             }
             if (!pushed) break;
