@@ -12,7 +12,9 @@ namespace Engine;
 public sealed class PhysicsWorld
 {
     readonly World world;
-    readonly JWorld jitter;
+    // Made on first use: a world without physics (menus, most tests) never pays for the library's buffers.
+    JWorld? jitter;
+    Vector3 gravity = new(0f, -9.81f, 0f);
     readonly uint[] ignoredLayers = new uint[32];
     readonly List<Collider> colliders = new();
     readonly List<Collider> movers = new();
@@ -35,9 +37,6 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world)
     {
         this.world = world;
-        jitter = new JWorld { SubstepCount = 2 };
-        jitter.Gravity = new JVector(0f, -9.81f, 0f);
-        jitter.BroadPhaseFilter = new CollisionLayerFilter(this);
         rayPre = AcceptsCandidate;
         rayPost = AcceptsHit;
         rayCollect = CollectHit;
@@ -46,15 +45,19 @@ public sealed class PhysicsWorld
     }
 
     internal World World => world;
-    internal JWorld Jitter => jitter;
+    internal JWorld Jitter => jitter ??= new JWorld { SubstepCount = 2, Gravity = gravity, BroadPhaseFilter = new CollisionLayerFilter(this) };
     internal TriggerContacts Triggers { get; }
     internal CharacterMover Characters { get; }
     internal List<Collider> Colliders => colliders;
 
     public Vector3 Gravity
     {
-        get => jitter.Gravity;
-        set => jitter.Gravity = value;
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (jitter is not null) jitter.Gravity = value;
+        }
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -62,7 +65,7 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return false;
-        if (!jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
+        if (!Jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
             return false;
         hit = new RaycastHit(((IColliderShape)proxy!).Collider, origin + dir * lambda, normal, lambda);
         return true;
@@ -78,7 +81,7 @@ public sealed class PhysicsWorld
         queryDirection = dir;
         queryResults = results;
         // The collecting filter turns every hit down, so the cast goes on through all of them.
-        jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayCollect, out _, out _, out _);
+        Jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayCollect, out _, out _, out _);
         queryResults = null;
         return results.Count;
     }
@@ -89,6 +92,7 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         SyncMovers();
+        if (jitter is null) return 0;
         queryMask = layerMask;
         queryTriggers = triggers;
         var sphere = new SphereSupport(MathF.Max(radius, 0f));
@@ -165,6 +169,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         SyncAll();
+        if (jitter is null) return;
         jitter.Step(dt, multiThread: false);
         WriteBack();
         Triggers.Update();
@@ -205,7 +210,7 @@ public sealed class PhysicsWorld
     {
         if (rb.Body is not null) return;
         var t = rb.Transform;
-        var body = jitter.CreateRigidBody();
+        var body = Jitter.CreateRigidBody();
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         body.Tag = rb;
@@ -243,7 +248,7 @@ public sealed class PhysicsWorld
             // Left behind, they stand on their own (or on a rigid body further up).
             pending.Add(c);
         }
-        jitter.Remove(body);
+        Jitter.Remove(body);
         adopted.Clear();
     }
 
@@ -302,7 +307,7 @@ public sealed class PhysicsWorld
             UpdateMass(host);
             return;
         }
-        var body = jitter.CreateRigidBody();
+        var body = Jitter.CreateRigidBody();
         var (bodyPosition, bodyRotation) = OwnPose(c);
         body.Position = bodyPosition;
         body.Orientation = bodyRotation;
@@ -326,7 +331,7 @@ public sealed class PhysicsWorld
         }
         else
         {
-            jitter.Remove(body);
+            Jitter.Remove(body);
             movers.Remove(c);
             c.Shapes.Clear();
             c.Body = null;
@@ -461,6 +466,7 @@ public sealed class PhysicsWorld
         if (length < 1e-12f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         dir = direction / length;
         SyncMovers();
+        if (jitter is null) return false;
         queryMask = layerMask;
         queryTriggers = triggers;
         return true;
