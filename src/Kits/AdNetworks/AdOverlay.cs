@@ -10,11 +10,13 @@ namespace Kits.AdNetworks;
 /// </summary>
 public sealed class AdOverlay : Component
 {
+    /// <summary>Above every canvas of the game, so the ad covers the HUD and menus.</summary>
+    public const int SortOrder = 1000;
+
     /// <summary>Seconds before a card can be closed.</summary>
     public float CloseDelay = 3f;
     /// <summary>Seconds a rewarded video runs before it pays.</summary>
     public float VideoLength = 5f;
-    public int SortOrder = 1000;
 
     SceneObject? canvasObject;
     Text? title;

@@ -95,5 +95,29 @@ public sealed class AdsContentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_sequencer_made_while_the_first_scene_is_built_shows_ads_in_it()
+    {
+        var world = new Engine.World(new Engine.WorldOptions { Log = Engine.GameLog.ForTests(), RethrowComponentErrors = true });
+        var callbacks = new ManualCallbacks();
+        world.Scenes.Add("MainMenu", w => AdsSetup.Create(w, ContentFolder.Locate(), AdSimulationMode.Fill, 1, callbacks));
+        world.Scenes.LoadScene("MainMenu");
+        world.Step(0.25f);
+        callbacks.RunPending();
+        var ads = AdsSequence.instance!;
+        try
+        {
+            ads.ShowInterstitialAds((int)AdsPlacement.MainMenu);
+
+            Assert.True(ads.DisplayAds!.Overlay!.IsShowing);
+            Assert.Equal(0f, world.Time.TimeScale);
+        }
+        finally
+        {
+            world.Destroy(ads.SceneObject);
+            world.Step(0.25f);
+        }
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }
