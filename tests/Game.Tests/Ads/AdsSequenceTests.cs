@@ -103,7 +103,7 @@ public class AdsSequenceTests
         using var ads = new AdsWorld(videoFills: false, scenes: AdsWorld.Placement(rewarded: ["ADMOBREWARDEDVIDEO"]), callbacks: new AdCallbackWorker(log));
         var main = Environment.CurrentManagedThreadId;
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (ads.Sequence.admob!.rewardedAd!.IsLoaded() != true && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        while (!ads.Sequence.admob!.rewardedAd!.IsLoaded() && DateTime.UtcNow < deadline) Thread.Sleep(5);
 
         ads.Sequence.ShowRewardedAds(0);
         ads.StepSeconds(6f);
