@@ -138,14 +138,14 @@ public class AdsSequenceTests
     [Theory]
     [InlineData(true, true, new string[0], false)]
     [InlineData(false, false, new[] { "Rewarded ad is not ready yet" }, true)]
-    public void Refreshing_rewarded_ads_sets_the_availability_flags(bool displayLoaded, bool admobFlag, string[] lines, bool newAd)
+    public void Refreshing_rewarded_ads_sets_the_availability_flags(bool displayLoaded, bool displayFlag, string[] lines, bool newAd)
     {
         using var ads = new AdsWorld(displayLoaded, videoFills: true);
         var before = ads.Sequence.admob!.rewardedAd;
 
         ads.Sequence.loadRewarded();
 
-        Assert.Equal(admobFlag, AdAvailable.IsAdmobRewarded);
+        Assert.Equal(displayFlag, AdAvailable.IsAdmobRewarded);
         Assert.True(AdAvailable.IsVideoAdsRewarded);
         Assert.Equal(lines, ads.Lines);
         Assert.Equal(newAd, !ReferenceEquals(before, ads.Sequence.admob.rewardedAd));
