@@ -9,8 +9,10 @@ internal static class Program
         {
             case "raycast":
                 return RaycastBench.Run();
+            case "physics":
+                return PhysicsStepBench.Run();
             default:
-                Console.Error.WriteLine("usage: Bench raycast");
+                Console.Error.WriteLine("usage: Bench raycast | physics");
                 return 2;
         }
     }
