@@ -67,7 +67,9 @@ internal sealed class CharacterMover
         if (up > 0f)
         {
             var before = pos.Y;
-            flags |= Slide(ref pos, new Vector3(0f, up, 0f), Phase.Up);
+            var rise = Slide(ref pos, new Vector3(0f, up, 0f), Phase.Up);
+            // Lifting for a step under a low ceiling is not the character bumping its head.
+            flags |= motion.Y > 0f ? rise : rise & ~CollisionFlags.Above;
             raised = Math.Clamp(pos.Y - before, 0f, stepUp);
         }
         flags |= Slide(ref pos, across, Phase.Across);
@@ -84,7 +86,8 @@ internal sealed class CharacterMover
         t.Position = pos - offset;
         cc.SyncedVersion = t.Version;
         var dt = physics.World.Time.DeltaTime;
-        cc.Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
+        // While paused the frame time is next to nothing: report standing still rather than noise over it.
+        cc.Velocity = dt > 1e-6f ? (pos - start) / dt : Vector3.Zero;
         cc.IsGrounded = grounded;
         moving = null;
         return flags;

@@ -115,6 +115,25 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Walks_off_a_ledge_and_falls()
+    {
+        var (world, cc, _) = Setup(new Vector3(0, 2, 0), new Vector3(0, 0, -3));
+        world.Box("Ledge", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+
+        world.RunSeconds(0.2f);
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(cc.Transform.Position.Y, 2f - 0.002f, 2.02f);
+
+        world.RunSeconds(0.4f);
+        Assert.False(cc.IsGrounded);
+        Assert.True(cc.Velocity.Y < -1f);
+
+        world.RunSeconds(1f);
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(cc.Transform.Position.Y, -0.002f, 0.02f);
+    }
+
+    [Fact]
     public void Is_hit_by_rays_and_seen_by_triggers()
     {
         var (world, cc, _) = Setup(Vector3.Zero, new Vector3(0, 0, -3));
