@@ -42,8 +42,11 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => World.Physics.Add(this);
     protected internal override void OnDisable() => World.Physics.Remove(this);
 
-    /// <summary>What the shape is built from, compared each physics tick so edited fields take effect.</summary>
+    /// <summary>The fields the shape is built from.</summary>
     internal abstract ShapeSignature Signature { get; }
+
+    /// <summary>Compared each physics tick, so edited fields, the trigger flag and the layer take effect.</summary>
+    internal ShapeSignature CurrentSignature => Signature with { Trigger = IsTrigger, Layer = SceneObject.Layer };
 
     /// <summary>The convex shape around the local origin, sized by the object's scale.</summary>
     internal abstract RigidBodyShape CreateConvex(Vector3 scale);

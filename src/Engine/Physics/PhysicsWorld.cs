@@ -293,7 +293,7 @@ public sealed class PhysicsWorld
         var host = c.StandsAlone ? null : FindHost(c);
         c.SyncedScale = scale;
         c.SyncedVersion = t.Version;
-        c.BuiltSignature = c.Signature;
+        c.BuiltSignature = c.CurrentSignature;
         c.Shapes.Clear();
         if (host is { Body: { } hostBody })
         {
@@ -401,7 +401,7 @@ public sealed class PhysicsWorld
     internal void SyncCollider(Collider c)
     {
         if (c.Body is not { } body) return;
-        if (c.Signature != c.BuiltSignature)
+        if (c.CurrentSignature != c.BuiltSignature)
         {
             Reattach(c);
             return;

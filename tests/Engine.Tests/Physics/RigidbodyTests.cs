@@ -107,6 +107,29 @@ public class RigidbodyTests
         Assert.Same(ball.SceneObject, hit.SceneObject);
     }
 
+    [Theory]
+    [InlineData("rests")]
+    [InlineData("ignored layers")]
+    [InlineData("floor turns trigger")]
+    [InlineData("floor destroyed")]
+    public void Floor_holds_a_resting_body_until_their_layers_ignore_each_other_or_the_floor_turns_trigger_or_goes(string setup)
+    {
+        var world = TestWorld.Create();
+        var floor = world.Floor();
+        var ball = world.Ball("Ball", new Vector3(0, 1, 0));
+        ball.SceneObject.Layer = 9;
+        if (setup == "ignored layers") world.Physics.IgnoreLayerCollision(9, Layers.Default);
+        // Long enough for the ball to fall asleep on the floor.
+        world.RunSeconds(3f);
+        if (setup == "floor turns trigger") floor.IsTrigger = true;
+        if (setup == "floor destroyed") world.Destroy(floor.SceneObject);
+
+        world.RunSeconds(1f);
+
+        if (setup == "rests") Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+        else Assert.True(ball.Transform.Position.Y < -1f, $"held at y = {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Colliders_on_children_make_one_compound_body()
     {
