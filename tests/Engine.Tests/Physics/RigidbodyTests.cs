@@ -75,6 +75,23 @@ public class RigidbodyTests
         Assert.Equal(v.X, v.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 12f / 17f)]   // about its long axis' normal: the inertia of a 1 x 1 x 4 bar is 17/12
+    [InlineData(90f, 6f)]         // the principal axes turned a quarter about Y: now the bar's 2/12
+    public void Torque_spins_through_the_inertia_and_its_rotation(float turnDegrees, float expectedSpin)
+    {
+        var world = TestWorld.Create();
+        var bar = world.Box("Bar", Vector3.Zero, new Vector3(1, 1, 4)).SceneObject.AddComponent<Rigidbody>();
+        bar.UseGravity = false;
+        bar.AngularDrag = 0f;
+        bar.InertiaTensorRotation = Rotations.Euler(new Vector3(0, turnDegrees, 0));
+        world.Step(GameTime.FixedDeltaTime);
+
+        bar.AddTorque(Vector3.UnitX, ForceMode.Impulse);
+
+        Assert.Equal(expectedSpin, bar.AngularVelocity.X, 3);
+    }
+
     [Fact]
     public void Kinematic_body_ignores_pushes_and_keeps_its_velocity()
     {
