@@ -17,7 +17,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
     // Kept by the physics world: where the shapes live and what they were built from.
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
     internal Jitter2.Dynamics.RigidBody? Body;
     internal Rigidbody? Host;
     internal int Id;
@@ -41,6 +41,17 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => World.Physics.Add(this);
     protected internal override void OnDisable() => World.Physics.Remove(this);
+
+    /// <summary>A copy starts outside the physics world, with shapes of its own.</summary>
+    protected internal override void OnCloned()
+    {
+        Shapes = new List<RigidBodyShape>();
+        Body = null;
+        Host = null;
+        Id = 0;
+        Listed = false;
+        SyncedVersion = -1;
+    }
 
     /// <summary>The fields the shape is built from.</summary>
     internal abstract ShapeSignature Signature { get; }

@@ -114,6 +114,14 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable() => World.Physics.AddBody(this);
 
+    /// <summary>A copy starts outside the simulation, with a body of its own to come.</summary>
+    protected internal override void OnCloned()
+    {
+        Body = null;
+        SyncedVersion = -1;
+        AppliedMass = 0f;
+    }
+
     protected internal override void OnDisable()
     {
         if (Body is { } b && !IsKinematic)

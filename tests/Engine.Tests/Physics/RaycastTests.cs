@@ -100,6 +100,29 @@ public class RaycastTests
         Assert.Equal(new Vector3(-3, 1.5f, -5), door.Bounds.Max with { X = -3, Z = -5 });
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Copies_of_a_template_or_a_live_object_each_have_their_own_shape(bool fromLiveObject)
+    {
+        var world = TestWorld.Create();
+        var source = fromLiveObject ? world.CreateObject("Crate") : world.CreateTemplate("Crate");
+        source.AddComponent<BoxCollider>();
+        source.Transform.Position = new Vector3(0, 0, 20);
+        world.Run(2);
+        var left = world.Instantiate(source, new Vector3(-2, 0, -5), Quaternion.Identity);
+        var right = world.Instantiate(source, new Vector3(2, 0, -5), Quaternion.Identity);
+
+        world.Destroy(left);
+        world.Run(2);
+
+        Assert.False(world.Physics.Raycast(new Vector3(-2, 0, 0), -Vector3.UnitZ, out _));
+        Assert.True(world.Physics.Raycast(new Vector3(2, 0, 0), -Vector3.UnitZ, out var hit));
+        Assert.Same(right, hit.SceneObject);
+        Assert.Equal(new Bounds(new Vector3(2, 0, -5), new Vector3(0.5f)), right.GetComponent<BoxCollider>()!.Bounds);
+        Assert.Equal(fromLiveObject, world.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out _));
+    }
+
     [Fact]
     public void Disabled_or_inactive_colliders_are_not_hit()
     {
