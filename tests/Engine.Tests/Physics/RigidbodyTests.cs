@@ -93,6 +93,26 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Push_given_before_the_body_joins_the_simulation_is_kept()
+    {
+        var world = TestWorld.Create();
+        var piece = world.CreateObject("Piece");
+        piece.SetActive(false);
+        piece.Transform.Position = new Vector3(1, 0, 0);
+        piece.AddComponent<SphereCollider>();
+        var body = piece.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 2f;
+
+        body.AddExplosionForce(4f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
+        piece.SetActive(true);
+        world.Step(GameTime.FixedDeltaTime);
+
+        Assert.Equal(new Vector3(2, 0, 0), body.Velocity);
+        Assert.Equal(1f + 2f * GameTime.FixedDeltaTime, piece.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void Kinematic_body_ignores_pushes_and_keeps_its_velocity()
     {
         var world = TestWorld.Create();
