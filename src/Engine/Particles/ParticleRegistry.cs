@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>The enabled particle systems: simulated once a frame by scaled time, drawn by the backend.</summary>
+public sealed class ParticleRegistry
+{
+    readonly List<ParticleSystem> systems = new();
+
+    internal ParticleRegistry() { }
+
+    public IReadOnlyList<ParticleSystem> Systems => systems;
+
+    internal void Add(ParticleSystem s) => systems.Add(s);
+    internal void Remove(ParticleSystem s) => systems.Remove(s);
+
+    internal void Update(float deltaTime)
+    {
+        for (var i = 0; i < systems.Count; i++) systems[i].Simulate(deltaTime);
+    }
+}
