@@ -80,9 +80,14 @@ public sealed class NavMesh
 
     Vector3 ClosestPointInCell(int x, int z, Vector3 p)
     {
+        // Kept a hair inside the cell, so the point found lies in this cell and not on its neighbour's edge.
+        var inset = CellSize * 1e-3f;
         var x0 = Origin.X + x * CellSize;
         var z0 = Origin.Y + z * CellSize;
-        return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), heights[x + z * Width], Math.Clamp(p.Z, z0, z0 + CellSize));
+        return new Vector3(
+            Math.Clamp(p.X, x0 + inset, x0 + CellSize - inset),
+            heights[x + z * Width],
+            Math.Clamp(p.Z, z0 + inset, z0 + CellSize - inset));
     }
 
     /// <summary>The walkable cell under a point, or -1 (the cell's ground must be within a climb below or a head above).</summary>
