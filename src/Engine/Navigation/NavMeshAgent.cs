@@ -11,6 +11,8 @@ public sealed class NavMeshAgent : Component
     const float CornerReach = 0.1f;
     /// <summary>How far an agent placed off the mesh is pulled onto it.</summary>
     const float SnapDistance = 2f;
+    /// <summary>How far a goal may creep from where its path was planned before the path is planned again.</summary>
+    const float RetargetReach = 2f;
 
     public float Speed = 3.5f;
     public float Acceleration = 8f;
@@ -24,11 +26,11 @@ public sealed class NavMeshAgent : Component
     public bool UpdateRotation = true;
 
     // Not readonly: a copy made from a template gets its own list.
-    List<Vector3> corners = new();
+    List<Vector3> corners = new(32);
     int nextCorner;
     Vector3 destination;
     bool hasDestination;
-    int plannedGoalCell = -1;
+    Vector3 plannedGoal;
     bool planned;
     Vector3 velocity;
     Vector3 nextPosition;
@@ -78,11 +80,11 @@ public sealed class NavMeshAgent : Component
         if (!EnsureOnMesh()) return false;
         destination = hit.Position;
         hasDestination = true;
-        var goalCell = mesh.CellUnderXZ(hit.Position);
         if (!HasPath) return Plan();
-        if (goalCell == plannedGoalCell)
+        if (Vector3.DistanceSquared(hit.Position, plannedGoal) <= RetargetReach * RetargetReach
+            && mesh.LineWalkable(LastLegStart(), hit.Position))
         {
-            // Same cell as the planned goal: the last stretch is straight, so just move its end.
+            // A goal that only crept a little, still in sight from the last corner: move the path's end.
             corners[^1] = hit.Position;
             return true;
         }
@@ -97,7 +99,6 @@ public sealed class NavMeshAgent : Component
         planned = false;
         hasDestination = false;
         PathPending = false;
-        plannedGoalCell = -1;
     }
 
     /// <summary>Teleports onto the mesh near a point, dropping the path.</summary>
@@ -131,9 +132,13 @@ public sealed class NavMeshAgent : Component
         var feet = Transform.Position - new Vector3(0, BaseOffset, 0);
         planned = hasDestination && nav.CalculatePath(feet, destination, corners);
         nextCorner = planned ? 1 : 0;
-        plannedGoalCell = planned && nav.Mesh is { } mesh ? mesh.CellUnderXZ(destination) : -1;
+        plannedGoal = destination;
         return planned;
     }
+
+    /// <summary>Where the path's last straight stretch starts: its last corner, or the agent if it is on that stretch.</summary>
+    Vector3 LastLegStart() =>
+        nextCorner >= corners.Count - 1 ? Transform.Position - new Vector3(0, BaseOffset, 0) : corners[^2];
 
     bool EnsureOnMesh()
     {

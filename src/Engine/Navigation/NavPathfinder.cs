@@ -13,6 +13,9 @@ internal sealed class NavPathfinder
     static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     readonly NavMesh mesh;
+    /// <summary>Per cell, one bit per step direction that may be taken from it (baked once).</summary>
+    readonly byte[] moves;
+    readonly int[] stepOffset = new int[8];
     readonly float[] cost;
     readonly float[] estimate;
     readonly int[] cameFrom;
@@ -20,8 +23,10 @@ internal sealed class NavPathfinder
     readonly int[] closed;
     readonly int[] heapSlot;
     readonly int[] heap;
-    readonly List<int> cells = new();
+    readonly List<int> cells = new(1024);
     int heapCount;
+    int goalX;
+    int goalZ;
     int generation;
 
     public NavPathfinder(NavMesh mesh)
@@ -35,6 +40,23 @@ internal sealed class NavPathfinder
         closed = new int[n];
         heapSlot = new int[n];
         heap = new int[n];
+        moves = new byte[n];
+        for (var k = 0; k < 8; k++) stepOffset[k] = StepX[k] + StepZ[k] * mesh.Width;
+        for (var z = 0; z < mesh.Depth; z++)
+            for (var x = 0; x < mesh.Width; x++)
+            {
+                var cell = x + z * mesh.Width;
+                if (!mesh.IsWalkable(cell)) continue;
+                var mask = 0;
+                for (var k = 0; k < 8; k++)
+                {
+                    int nx = x + StepX[k], nz = z + StepZ[k];
+                    if (!mesh.IsWalkable(nx, nz)) continue;
+                    var next = nx + nz * mesh.Width;
+                    if (mesh.Connected(cell, next) && mesh.DiagonalOpen(cell, next)) mask |= 1 << k;
+                }
+                moves[cell] = (byte)mask;
+            }
     }
 
     /// <summary>
@@ -64,14 +86,40 @@ internal sealed class NavPathfinder
         var i = 1;
         while (i < cells.Count)
         {
-            var j = i;
-            while (j + 1 < cells.Count && mesh.LineWalkable(anchor, Point(j + 1, endPoint))) j++;
+            var j = FarthestInSight(anchor, i, endPoint);
             anchor = Point(j, endPoint);
             corners.Add(anchor);
             i = j + 1;
         }
         if (corners.Count == 1) corners.Add(endPoint);
         return true;
+    }
+
+    /// <summary>
+    /// The farthest path cell from index first on that a straight line from anchor reaches: strides that
+    /// double while the line is clear, then halving back, so long open stretches cost few line checks.
+    /// Every corner it returns has been checked in sight.
+    /// </summary>
+    int FarthestInSight(Vector3 anchor, int first, Vector3 endPoint)
+    {
+        var last = cells.Count - 1;
+        var clear = first;
+        var stride = 1;
+        var blocked = -1;
+        while (clear < last)
+        {
+            var probe = Math.Min(clear + stride, last);
+            if (!mesh.LineWalkable(anchor, Point(probe, endPoint))) { blocked = probe; break; }
+            clear = probe;
+            stride *= 2;
+        }
+        while (blocked > clear + 1)
+        {
+            var mid = (clear + blocked) / 2;
+            if (mesh.LineWalkable(anchor, Point(mid, endPoint))) clear = mid;
+            else blocked = mid;
+        }
+        return clear;
     }
 
     Vector3 Point(int index, Vector3 endPoint) => index == cells.Count - 1 ? endPoint : mesh.CellCenter(cells[index]);
@@ -85,11 +133,12 @@ internal sealed class NavPathfinder
             generation = 1;
         }
         heapCount = 0;
-        var goal = mesh.CellCenter(to);
-        Open(from, 0f, from, goal);
+        var width = mesh.Width;
+        goalX = to % width;
+        goalZ = to / width;
+        Open(from, 0f, from);
         var best = from;
         var bestH = float.MaxValue;
-        var width = mesh.Width;
         while (heapCount > 0)
         {
             var current = Pop();
@@ -97,30 +146,28 @@ internal sealed class NavPathfinder
             closed[current] = generation;
             var h = estimate[current] - cost[current];
             if (h < bestH) { bestH = h; best = current; }
-            int cx = current % width, cz = current / width;
+            var mask = moves[current];
             for (var k = 0; k < 8; k++)
             {
-                int nx = cx + StepX[k], nz = cz + StepZ[k];
-                if (!mesh.IsWalkable(nx, nz)) continue;
-                var next = nx + nz * width;
-                if (closed[next] == generation || !mesh.Connected(current, next)) continue;
-                if (k >= 4 && !mesh.DiagonalOpen(current, next)) continue;
+                if ((mask & (1 << k)) == 0) continue;
+                var next = current + stepOffset[k];
+                if (closed[next] == generation) continue;
                 var g = cost[current] + (k >= 4 ? Diagonal : 1f);
                 if (seen[next] == generation && g >= cost[next]) continue;
-                Open(next, g, current, goal);
+                Open(next, g, current);
             }
         }
         return best;
     }
 
-    void Open(int cell, float g, int parent, Vector3 goal)
+    void Open(int cell, float g, int parent)
     {
         cost[cell] = g;
         cameFrom[cell] = parent;
-        var c = mesh.CellCenter(cell);
-        float dx = MathF.Abs(c.X - goal.X) / mesh.CellSize, dz = MathF.Abs(c.Z - goal.Z) / mesh.CellSize;
-        // Octile distance: admissible on an eight-way grid.
-        estimate[cell] = g + MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+        var width = mesh.Width;
+        float dx = Math.Abs(cell % width - goalX), dz = Math.Abs(cell / width - goalZ);
+        // Octile distance, a hair inflated so that among equal paths the one nearer the goal is taken first.
+        estimate[cell] = g + (MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz)) * 1.001f;
         if (seen[cell] != generation)
         {
             seen[cell] = generation;

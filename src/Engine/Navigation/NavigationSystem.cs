@@ -12,7 +12,7 @@ public sealed class NavigationSystem
     public const int ReplansPerFrame = 16;
 
     readonly List<NavMeshAgent> agents = new();
-    readonly List<NavMeshAgent> replanQueue = new();
+    readonly List<NavMeshAgent> replanQueue = new(128);
     NavPathfinder? pathfinder;
 
     internal NavigationSystem() { }
@@ -20,14 +20,10 @@ public sealed class NavigationSystem
     public NavMesh? Mesh { get; private set; }
     public IReadOnlyList<NavMeshAgent> Agents => agents;
 
-    /// <summary>Bumped on every bake, so views of the mesh know to rebuild.</summary>
-    public int Version { get; private set; }
-
     public NavMesh Bake(NavMeshBakeInput input)
     {
         Mesh = NavMesh.Bake(input);
         pathfinder = new NavPathfinder(Mesh);
-        Version++;
         return Mesh;
     }
 
@@ -44,7 +40,6 @@ public sealed class NavigationSystem
     {
         Mesh = null;
         pathfinder = null;
-        Version++;
     }
 
     public bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance)

@@ -46,6 +46,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Agent_follows_a_target_that_moves_every_frame_without_cutting_through_the_wall()
+    {
+        var world = WorldWithWall();
+        var agent = SpawnAgent(world, new Vector3(-2, 0, -5));
+        agent.Speed = 2f;
+        var target = new Vector3(-8, 0, -2);
+        for (var i = 0; i < 60 * 25; i++)
+        {
+            // The target walks from one side of the wall round to the far side, then waits there.
+            if (i < 60 * 8) target += new Vector3(0.025f, 0, i < 60 * 2 ? 0.05f : 0f);
+            agent.SetDestination(target);
+            world.Step(Frame);
+            var p = agent.Transform.Position;
+            Assert.False(MathF.Abs(p.X) < 6f && MathF.Abs(p.Z) < 0.5f, $"walked through the wall at {p}");
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 0.3f, $"stopped at {agent.Transform.Position}, target {target}");
+    }
+
+    [Fact]
     public void Agent_brakes_at_its_stopping_distance()
     {
         var world = WorldWithWall();
