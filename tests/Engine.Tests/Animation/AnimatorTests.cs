@@ -28,7 +28,7 @@ public class AnimatorTests
 
     static (World World, Animator Animator, Transform Arm) Soldier(float fireBlend = 0f)
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var body = world.CreateObject("soldier");
         var arm = world.CreateObject("Arm", body);
         var animator = body.AddComponent<Animator>();
@@ -132,7 +132,7 @@ public class AnimatorTests
     [Fact]
     public void Exit_time_waits_for_the_state_to_play_that_far()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var c = new AnimatorController("box");
         var open = c.AddState("open", Die);
         var rest = c.AddState("rest", Idle);

@@ -15,7 +15,7 @@ public class LegacyAnimationTests
 
     static (World World, LegacyAnimation Animation) Gun()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var gun = world.CreateObject("gun");
         world.CreateObject("Slide", gun);
         var animation = gun.AddComponent<LegacyAnimation>();

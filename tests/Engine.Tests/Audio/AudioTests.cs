@@ -4,7 +4,7 @@ public class AudioTests
 {
     const float Frame = 1f / 100;
 
-    static World NewWorld() => new(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+    static World NewWorld() => TestWorld.Create();
 
     static AudioSource Source(World world, AudioClip? clip = null, float volume = 1f)
     {

@@ -9,7 +9,7 @@ public class NavigationTests
     // A 20 m square of ground with a 12 m wall across its middle.
     static World WorldWithWall()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var input = new NavMeshBakeInput { AgentRadius = 0.4f, CellSize = 0.25f };
         input.AddGround(-10, -10, 10, 10, 0);
         input.AddObstacle(new Bounds(new Vector3(0, 1, 0), new Vector3(6, 1, 0.5f)));
@@ -97,9 +97,46 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Baking_a_scene_blocks_its_solid_boxes_but_not_its_ground_triggers_or_movers()
+    {
+        var world = TestWorld.Create();
+        var ground = world.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector3(4, 1, 0);
+        // A 4 m long wall turned a quarter round: it runs along Z.
+        wall.Transform.EulerAngles = new Vector3(0, 90, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4, 2, 0.5f);
+        var zone = world.CreateObject("zone");
+        zone.Transform.Position = new Vector3(-4, 1, 0);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(3, 2, 3);
+        trigger.IsTrigger = true;
+        var crate = world.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 0.5f, 4);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
+        var enemy = world.CreateObject("enemy");
+        enemy.Transform.Position = new Vector3(0, 1, -4);
+        enemy.AddComponent<NavMeshAgent>();
+        world.CreateObject("hitbox", enemy).AddComponent<BoxCollider>();
+
+        world.Navigation.BakeScene(world, 0.3f, ground);
+
+        var nav = world.Navigation;
+        Assert.False(nav.SamplePosition(new Vector3(4, 0, 1.5f), out _, 0.2f));
+        Assert.True(nav.SamplePosition(new Vector3(5.5f, 0, 0), out var beside, 0.2f));
+        Assert.Equal(0f, beside.Position.Y, 3);
+        Assert.True(nav.SamplePosition(new Vector3(-4, 0, 0), out _, 0.2f));
+        Assert.True(nav.SamplePosition(new Vector3(0, 0, 4), out _, 0.2f));
+        Assert.True(nav.SamplePosition(new Vector3(0, 0, -4), out _, 0.2f));
+    }
+
+    [Fact]
     public void Destination_beyond_a_closed_ring_gives_a_path_to_the_nearest_reachable_point()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var input = new NavMeshBakeInput { AgentRadius = 0.3f, CellSize = 0.25f };
         input.AddGround(-10, -10, 10, 10, 0);
         // Four walls round a pen in the middle.
@@ -142,7 +179,7 @@ public class NavigationTests
     [Fact]
     public void Agents_stand_on_raised_ground_and_step_only_where_it_is_low_enough()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var input = new NavMeshBakeInput { AgentRadius = 0.3f, CellSize = 0.25f };
         input.AddGround(-10, -5, 10, 5, 0);
         input.AddGround(0, -5, 10, 5, 0.3f);   // a low step up on the right half

@@ -8,7 +8,7 @@ public class ParticleSystemTests
 
     static (World World, ParticleSystem System) Burst(float simulationSpeed = 1f)
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var world = TestWorld.Create();
         var ps = world.CreateObject("sparks").AddComponent<ParticleSystem>();
         ps.Looping = false;
         ps.Duration = 0.1f;
