@@ -44,7 +44,8 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>When set the agent brakes to a halt and waits, keeping its path.</summary>
     public bool IsStopped { get; set; }
-    public bool IsOnNavMesh => onMesh && World.Navigation.Mesh is not null;
+    /// <summary>True when the agent stands on the mesh, or near enough that its next move pulls it on.</summary>
+    public bool IsOnNavMesh => World.Navigation.Mesh is { } mesh && (onMesh || mesh.SamplePosition(Feet, out _, SnapDistance));
     public bool HasPath => planned && corners.Count > 0;
     /// <summary>True while a new path is waiting for its turn to be planned.</summary>
     public bool PathPending { get; private set; }
@@ -54,6 +55,7 @@ public sealed class NavMeshAgent : Component
     public int NextCornerIndex => nextCorner;
     /// <summary>Where the agent will stand after this frame's move (before it is applied).</summary>
     internal Vector3 NextPosition => nextPosition;
+    Vector3 Feet => Transform.Position - new Vector3(0, BaseOffset, 0);
 
     /// <summary>Distance left along the path; 0 without one.</summary>
     public float RemainingDistance
@@ -129,8 +131,7 @@ public sealed class NavMeshAgent : Component
     {
         PathPending = false;
         var nav = World.Navigation;
-        var feet = Transform.Position - new Vector3(0, BaseOffset, 0);
-        planned = hasDestination && nav.CalculatePath(feet, destination, corners);
+        planned = hasDestination && nav.CalculatePath(Feet, destination, corners);
         nextCorner = planned ? 1 : 0;
         plannedGoal = destination;
         return planned;
@@ -138,13 +139,12 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>Where the path's last straight stretch starts: its last corner, or the agent if it is on that stretch.</summary>
     Vector3 LastLegStart() =>
-        nextCorner >= corners.Count - 1 ? Transform.Position - new Vector3(0, BaseOffset, 0) : corners[^2];
+        nextCorner >= corners.Count - 1 ? Feet : corners[^2];
 
     bool EnsureOnMesh()
     {
         if (onMesh && World.Navigation.Mesh is not null) return true;
-        var feet = Transform.Position - new Vector3(0, BaseOffset, 0);
-        if (!World.Navigation.SamplePosition(feet, out var hit, SnapDistance)) return false;
+        if (!World.Navigation.SamplePosition(Feet, out var hit, SnapDistance)) return false;
         Transform.Position = hit.Position + new Vector3(0, BaseOffset, 0);
         onMesh = true;
         return true;
@@ -199,8 +199,7 @@ public sealed class NavMeshAgent : Component
         var mesh = World.Navigation.Mesh;
         if (mesh is null || !onMesh) return;
         var position = Transform.Position;
-        var feet = position - new Vector3(0, BaseOffset, 0);
-        var from = mesh.CellUnderXZ(feet);
+        var from = mesh.CellUnderXZ(position);
         if (from < 0) { onMesh = false; return; }
         var target = nextPosition;
         var cell = Reachable(mesh, from, target);
