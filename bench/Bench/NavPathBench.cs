@@ -17,7 +17,7 @@ internal static class NavPathBench
         var pairs = new (Vector3 From, Vector3 To)[QueriesPerRound];
         for (var i = 0; i < pairs.Length; i++) pairs[i] = (BenchMap.RandomPoint(world, random), BenchMap.RandomPoint(world, random));
         var corners = new List<Vector3>(256);
-        var rates = new List<double>();
+        var rates = new List<double>(Rounds);
         long cornerTotal = 0;
 
         Query(world, pairs, corners, ref cornerTotal); // warm-up
@@ -25,14 +25,15 @@ internal static class NavPathBench
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var r = 0; r < Rounds; r++)
         {
-            var watch = Stopwatch.StartNew();
+            var start = Stopwatch.GetTimestamp();
             Query(world, pairs, corners, ref cornerTotal);
-            rates.Add(QueriesPerRound / watch.Elapsed.TotalSeconds);
+            rates.Add(QueriesPerRound / Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
         Console.WriteLine($"navmesh-paths: {world.Navigation.Mesh!.Width}x{world.Navigation.Mesh.Depth} cells, {QueriesPerRound} random queries x {Rounds} rounds");
-        Console.WriteLine($"  median {BenchMap.Median(rates):F0} queries/s (min {rates[0]:F0}, max {rates[^1]:F0})");
+        var median = BenchMap.Median(rates);
+        Console.WriteLine($"  median {median:F0} queries/s (min {rates[0]:F0}, max {rates[^1]:F0})");
         Console.WriteLine($"  corners per path {(double)cornerTotal / (QueriesPerRound * Rounds):F1}, bytes allocated per query {(double)allocated / (QueriesPerRound * Rounds):F2}");
         return 0;
     }

@@ -51,7 +51,7 @@ public sealed class NavMesh
     public bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance)
     {
         hit = new NavMeshHit(position, float.PositiveInfinity, false);
-        if (!(maxDistance >= 0f)) return false;
+        if (!(maxDistance >= 0f) || !IsFinite(position)) return false;
         var cx = CellX(position.X);
         var cz = CellZ(position.Z);
         var reach = (int)MathF.Ceiling(MathF.Min(maxDistance, (Width + Depth) * CellSize) / CellSize) + 1;
@@ -122,10 +122,13 @@ public sealed class NavMesh
 
     internal int CellUnderXZ(Vector3 p)
     {
+        if (!IsFinite(p)) return -1;
         var x = CellX(p.X);
         var z = CellZ(p.Z);
         return IsWalkable(x, z) ? x + z * Width : -1;
     }
+
+    static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     /// <summary>A diagonal step may not cut the corner of a blocked cell.</summary>
     internal bool DiagonalOpen(int a, int b)

@@ -84,6 +84,7 @@ public class NavigationTests
     [InlineData(10.2f, 0f, 3f, 1f, true)]   // just past the ground's edge
     [InlineData(3f, 5f, -4f, 1f, false)]    // high above walkable ground
     [InlineData(3f, 0.5f, -4f, 1f, true)]   // a little above it
+    [InlineData(float.NaN, 0f, 0f, 100f, false)]
     public void Sampling_finds_the_mesh_only_within_reach(float x, float y, float z, float reach, bool found)
     {
         var world = WorldWithWall();
