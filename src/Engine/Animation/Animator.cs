@@ -111,16 +111,21 @@ public sealed class Animator : Component
     void ChooseTransition()
     {
         var target = next ?? current!;
-        foreach (var t in boundController!.AnyStateTransitions)
+        // Index loops: these lists are read through interfaces, and foreach would box their enumerators every frame.
+        var any = boundController!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == target && !t.CanTransitionToSelf) continue;
             if (!Allowed(t, current!, currentTime)) continue;
             Begin(t);
             return;
         }
         if (next is not null) return;
-        foreach (var t in current!.Transitions)
+        var own = current!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (!Allowed(t, current, currentTime)) continue;
             Begin(t);
             return;
@@ -131,16 +136,21 @@ public sealed class Animator : Component
     {
         if (t.HasExitTime && time / from.Length < t.ExitTime) return false;
         if (!t.HasExitTime && t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
-            if (!c.Holds(values[c.Parameter])) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(values[conditions[i].Parameter])) return false;
         return true;
     }
 
     void Begin(AnimatorTransition t)
     {
         // Triggers are used up by the transition they fire.
-        foreach (var c in t.Conditions)
-            if (boundController!.Parameters[c.Parameter].Type == AnimatorParameterType.Trigger) values[c.Parameter] = 0f;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var p = conditions[i].Parameter;
+            if (boundController!.Parameters[p].Type == AnimatorParameterType.Trigger) values[p] = 0f;
+        }
         if (next is not null)
         {
             // Interrupted mid-blend: carry on from whichever side is ahead.
