@@ -175,6 +175,12 @@ public class NavigationTests
                 closest = MathF.Min(closest, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position));
         Assert.True(closest > 0.6f, $"two agents {closest} m apart");
         Assert.All(agents, a => Assert.True(Vector3.Distance(a.Transform.Position, new Vector3(0, 0, -3)) < 3f));
+
+        // Settled, the crowd stands still instead of jostling for the one point.
+        var settled = agents.ConvertAll(a => a.Transform.Position);
+        for (var i = 0; i < 60; i++) world.Step(Frame);
+        for (var i = 0; i < agents.Count; i++)
+            Assert.True(Vector3.Distance(settled[i], agents[i].Transform.Position) < 0.05f, $"agent {i} still moving");
     }
 
     [Fact]
