@@ -9,6 +9,9 @@ public sealed class ParticleRegistry
 
     public IReadOnlyList<ParticleSystem> Systems => systems;
 
+    /// <summary>Sparks draw from their own source, so effects on screen never change the game's random numbers.</summary>
+    internal GameRandom Random { get; } = new(12345);
+
     internal void Add(ParticleSystem s) => systems.Add(s);
     internal void Remove(ParticleSystem s) => systems.Remove(s);
 

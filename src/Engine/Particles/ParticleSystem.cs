@@ -82,7 +82,7 @@ public sealed class ParticleSystem : Component
         var spread = MathF.Tan(Math.Clamp(ConeAngle, 0f, 89f) * MathX.Deg2Rad);
         for (var i = 0; i < n && count < pool.Length; i++)
         {
-            var offset = Random.InsideUnitCircle * spread;
+            var offset = World.Particles.Random.InsideUnitCircle * spread;
             var dir = Vector3.Normalize(forward + side * offset.X + up * offset.Y);
             pool[count++] = new Particle
             {
