@@ -109,4 +109,18 @@ public class ParticleSystemTests
         world.Step(Frame);
         Assert.Equal(8, ps.ParticleCount);
     }
+
+    [Fact]
+    public void Emitting_leaves_the_game_random_numbers_alone()
+    {
+        var (withSparks, ps) = Burst();
+        ps.Looping = true;
+        ps.EmissionRate = 100f;
+        var without = TestWorld.Create();
+        Run(withSparks, 0.5f);
+        Run(without, 0.5f);
+
+        Assert.True(ps.ParticleCount > 0);
+        Assert.Equal(without.Random.Range(0, 1_000_000), withSparks.Random.Range(0, 1_000_000));
+    }
 }
