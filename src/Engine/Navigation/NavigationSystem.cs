@@ -9,7 +9,7 @@ namespace Engine;
 public sealed class NavigationSystem
 {
     /// <summary>Re-plans of agents that already have a path, per frame; fresh orders are planned at once.</summary>
-    public const int ReplansPerFrame = 16;
+    public const int ReplansPerFrame = 8;
 
     readonly List<NavMeshAgent> agents = new();
     readonly List<NavMeshAgent> replanQueue = new(128);
