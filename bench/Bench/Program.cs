@@ -1,18 +1,18 @@
 namespace Bench;
 
 /// <summary>Runs one benchmark by name: the first argument.</summary>
-internal static class Program
+public static class Program
 {
-    static int Main(string[] args)
+    public static int Main(string[] args)
     {
         switch (args.Length > 0 ? args[0] : "")
         {
-            case "raycast":
-                return RaycastBench.Run();
-            case "physics":
-                return PhysicsStepBench.Run();
+            case "navmesh-paths": return NavPathBench.Run();
+            case "navmesh-agents": return NavAgentsBench.Run();
+            case "raycast": return RaycastBench.Run();
+            case "physics": return PhysicsStepBench.Run();
             default:
-                Console.Error.WriteLine("usage: Bench raycast | physics");
+                Console.Error.WriteLine("usage: Bench navmesh-paths | navmesh-agents | raycast | physics");
                 return 2;
         }
     }
