@@ -18,7 +18,7 @@ internal static class PhysicsStepBench
         public CharacterController? Controller;
         public float Phase;
 
-        protected internal override void PhysicsTick()
+        protected override void PhysicsTick()
         {
             Phase += Time.DeltaTime;
             var walk = new Vector3(MathF.Cos(Phase), 0f, MathF.Sin(Phase)) * 4f;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Reflection;
 using Engine;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -35,7 +36,9 @@ internal static class RaycastBench
             directions[i] = Vector3.Normalize(new Vector3(Next(random, 1f), Next(random, 0.3f), Next(random, 1f)));
         }
         world.Step(0.02f);
-        var tree = world.Physics.Jitter.DynamicTree;
+        // The engine keeps the library's world to itself; the comparison reaches it once, outside the timing.
+        var jitter = (Jitter2.World)typeof(PhysicsWorld).GetProperty("Jitter", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(world.Physics)!;
+        var tree = jitter.DynamicTree;
 
         var ours = new double[Rounds];
         var direct = new double[Rounds];
