@@ -194,6 +194,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Same_scene_and_steps_give_the_same_pile()
+    {
+        static Vector3[] Pile()
+        {
+            var world = TestWorld.Create();
+            world.Floor();
+            var balls = new List<Rigidbody>();
+            for (var i = 0; i < 12; i++)
+                balls.Add(world.Ball("Ball", new Vector3(0.1f * (i % 3), 1f + 0.6f * i, 0.05f * i)));
+            world.RunSeconds(3f);
+            return balls.Select(b => b.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Pile(), Pile());
+    }
+
+    [Fact]
     public void Destroyed_body_leaves_the_simulation_at_the_end_of_the_frame()
     {
         var world = TestWorld.Create();
