@@ -15,7 +15,9 @@ internal sealed class GpuMeshCache
         if (uploaded.TryGetValue(mesh, out var chunks)) return chunks;
         var w = mesh.Colors is null ? writer : colouredWriter;
         w.Append(mesh, Matrix4x4.Identity, Color.White);
-        chunks = w.Finish();
+        var parts = w.Finish();
+        chunks = new GpuChunk[parts.Length];
+        for (var i = 0; i < parts.Length; i++) chunks[i] = GpuChunk.Upload(parts[i]);
         uploaded[mesh] = chunks;
         return chunks;
     }

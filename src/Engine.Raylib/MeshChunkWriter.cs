@@ -1,14 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using RlColor = Raylib_cs.Color;
-using RlMesh = Raylib_cs.Mesh;
-using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Gathers triangles (moved and tinted) and uploads them as meshes the GPU can index with 16 bits:
-/// a new chunk starts whenever the next piece would pass 65,535 vertices.
+/// Gathers triangles (moved and tinted) into chunks the GPU can index with 16 bits: a new chunk
+/// starts whenever the next piece would pass 65,535 vertices.
 /// </summary>
 internal sealed class MeshChunkWriter
 {
@@ -21,7 +18,7 @@ internal sealed class MeshChunkWriter
     readonly List<RlColor> colors = new();
     readonly List<ushort> indices = new();
     readonly Dictionary<int, ushort> remap = new();
-    readonly List<GpuChunk> chunks = new();
+    readonly List<MeshChunk> chunks = new();
 
     /// <param name="withColors">Bake vertex colours (merged scenery carries each prop's material colour in them).</param>
     public MeshChunkWriter(bool withColors) => this.withColors = withColors;
@@ -61,8 +58,8 @@ internal sealed class MeshChunkWriter
         }
     }
 
-    /// <summary>Uploads what is left and hands over every chunk; the writer starts empty again.</summary>
-    public GpuChunk[] Finish()
+    /// <summary>Hands over every chunk gathered so far; the writer starts empty again.</summary>
+    public MeshChunk[] Finish()
     {
         Flush();
         var result = chunks.ToArray();
@@ -79,39 +76,10 @@ internal sealed class MeshChunkWriter
         if (withColors) colors.Add(ColorConvert.ToRaylib((mesh.Colors?[i] ?? Color.White) * tint));
     }
 
-    unsafe void Flush()
+    void Flush()
     {
-        if (indices.Count == 0)
-        {
-            Clear();
-            return;
-        }
-        var count = positions.Count;
-        var mesh = new RlMesh { VertexCount = count, TriangleCount = indices.Count / 3 };
-        // Raylib frees these buffers itself when the mesh is unloaded, so they come from its allocator.
-        mesh.Vertices = Rl.New<float>((uint)count * 3);
-        mesh.Normals = Rl.New<float>((uint)count * 3);
-        mesh.TexCoords = Rl.New<float>((uint)count * 2);
-        mesh.Indices = Rl.New<ushort>((uint)indices.Count);
-        MemoryMarshal.Cast<Vector3, float>(CollectionsMarshal.AsSpan(positions)).CopyTo(new Span<float>(mesh.Vertices, count * 3));
-        MemoryMarshal.Cast<Vector3, float>(CollectionsMarshal.AsSpan(normals)).CopyTo(new Span<float>(mesh.Normals, count * 3));
-        MemoryMarshal.Cast<Vector2, float>(CollectionsMarshal.AsSpan(uvs)).CopyTo(new Span<float>(mesh.TexCoords, count * 2));
-        CollectionsMarshal.AsSpan(indices).CopyTo(new Span<ushort>(mesh.Indices, indices.Count));
-        if (withColors)
-        {
-            mesh.Colors = Rl.New<byte>((uint)count * 4);
-            MemoryMarshal.Cast<RlColor, byte>(CollectionsMarshal.AsSpan(colors)).CopyTo(new Span<byte>(mesh.Colors, count * 4));
-        }
-        Rl.UploadMesh(ref mesh, false);
-
-        var min = positions[0];
-        var max = positions[0];
-        foreach (var p in positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        chunks.Add(new GpuChunk(mesh, min, max));
+        if (indices.Count > 0)
+            chunks.Add(new MeshChunk(positions.ToArray(), normals.ToArray(), uvs.ToArray(), withColors ? colors.ToArray() : null, indices.ToArray()));
         Clear();
     }
 

@@ -42,7 +42,7 @@ internal sealed class StaticBatcher
                 writer.Append(r.Mesh!, r.Transform.LocalToWorld, r.Material!.Color);
                 merged.Add(r);
             }
-            foreach (var chunk in writer.Finish()) batches.Add(new StaticBatch(look, chunk));
+            foreach (var chunk in writer.Finish()) batches.Add(new StaticBatch(look, GpuChunk.Upload(chunk)));
         }
     }
 
