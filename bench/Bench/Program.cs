@@ -1,0 +1,20 @@
+namespace Bench;
+
+/// <summary>Headless benchmarks, one subcommand each: dotnet run -c Release --project bench/Bench -- NAME [options].</summary>
+internal static class Program
+{
+    static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
+    {
+        ("frame", "world frame cost: 1,000 objects with one ticking component each [--objects N] [--frames N]", FrameBenchmark.Run),
+    };
+
+    static int Main(string[] args)
+    {
+        if (args.Length > 0)
+            foreach (var (name, _, run) in Benchmarks)
+                if (name == args[0]) return run(args[1..]);
+        Console.Error.WriteLine(args.Length == 0 ? "Name a benchmark:" : $"Unknown benchmark '{args[0]}'. The benchmarks:");
+        foreach (var (name, about, _) in Benchmarks) Console.Error.WriteLine($"  {name,-12} {about}");
+        return 2;
+    }
+}
