@@ -66,7 +66,7 @@ internal static class Program
         using (window) result = window.Run();
 
         if (options.Frames is not null)
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Average FPS: {result.AverageFps:F1} over {result.Frames} frames"));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Average FPS: {result.AverageFps:F1} over {result.Frames} frames; {result.BytesPerSteadyFrame:F0} bytes allocated per steady frame"));
         return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
     }
 }

@@ -9,5 +9,6 @@ internal static class SceneCatalog
     public static void Register(World world)
     {
         world.Scenes.Add(DemoScene.SceneName, DemoScene.Build);
+        world.Scenes.Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
     }
 }

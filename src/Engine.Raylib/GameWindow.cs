@@ -10,6 +10,9 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>Frames after which uploads and caches have settled, for counting steady-frame allocations.</summary>
+    const int SteadyAfterFrames = 60;
+
     readonly World world;
     readonly WindowOptions options;
     readonly InputPoller input = new();
@@ -51,8 +54,12 @@ public sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         long frames = 0;
         var screenshotSaved = false;
+        long steadyStartBytes = 0;
+        long lastFrameStartBytes = 0;
         while (!Rl.WindowShouldClose() && !world.Services.QuitRequested)
         {
+            lastFrameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == SteadyAfterFrames) steadyStartBytes = lastFrameStartBytes;
             if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
             if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
             world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -70,7 +77,9 @@ public sealed class GameWindow : IDisposable
             frames++;
             if (last) break;
         }
-        return new RunResult(frames, clock.Elapsed.TotalSeconds, screenshotSaved);
+        var steadyFrames = frames - 1 - SteadyAfterFrames;
+        var bytesPerFrame = steadyFrames > 0 ? (double)(lastFrameStartBytes - steadyStartBytes) / steadyFrames : double.NaN;
+        return new RunResult(frames, clock.Elapsed.TotalSeconds, screenshotSaved, bytesPerFrame);
     }
 
     void ApplyCursor()

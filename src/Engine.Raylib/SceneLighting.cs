@@ -26,8 +26,10 @@ internal sealed class SceneLighting
         SunColor = Vector3.Zero;
         PointCount = 0;
         var haveSun = false;
-        foreach (var light in world.Renderers.Lights)
+        var lights = world.Renderers.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Kind == LightKind.Directional)
             {
                 if (haveSun) continue;

@@ -87,8 +87,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         transparentCount = 0;
 
-        foreach (var batch in statics.Batches)
+        var batches = statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if ((mask & (1 << batch.Look.RenderLayer)) == 0) continue;
             var chunk = batch.Chunk;
             if (!frustum.Intersects(chunk.Center, chunk.Radius)) continue;

@@ -27,17 +27,19 @@ internal sealed class StaticBatcher
         builtVersion = registry.StaticVersion;
         Clear();
         var groups = new Dictionary<(SurfaceLook, int, int), List<MeshRenderer>>();
-        foreach (var r in registry.Meshes)
+        var renderers = registry.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Static || r.Mesh is null || r.Material is null) continue;
             var center = Vector3.Transform(r.Mesh.Bounds.Center, r.Transform.LocalToWorld);
             var key = (SurfaceLook.Of(r.Material, r.RenderLayer), (int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
-        foreach (var ((look, _, _), renderers) in groups)
+        foreach (var ((look, _, _), group) in groups)
         {
-            foreach (var r in renderers)
+            foreach (var r in group)
             {
                 writer.Append(r.Mesh!, r.Transform.LocalToWorld, r.Material!.Color);
                 merged.Add(r);

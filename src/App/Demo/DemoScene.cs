@@ -10,6 +10,8 @@ namespace App.Demo;
 public static class DemoScene
 {
     public const string SceneName = "Demo";
+    /// <summary>The yard crowded with props: what a full level asks of the renderer.</summary>
+    public const string CrowdSceneName = "DemoCrowd";
 
     public static void Build(World world)
     {
@@ -28,6 +30,25 @@ public static class DemoScene
         BuildLamp(world, new Vector3(3f, 0f, -6f));
         BuildPlayer(world, sky);
         BuildPanel(world);
+    }
+
+    /// <summary>The demo yard plus 440 still props and 60 moving ones spread over the ground.</summary>
+    public static void BuildCrowd(World world)
+    {
+        Build(world);
+        var cube = MeshFactory.Cube();
+        var sphere = MeshFactory.Sphere();
+        var cylinder = MeshFactory.Cylinder();
+        var materials = new[] { new Material(new Color(0.55f, 0.45f, 0.35f)), new Material(new Color(0.4f, 0.5f, 0.45f)), new Material(new Color(0.6f, 0.6f, 0.65f)) };
+        for (var i = 0; i < 500; i++)
+        {
+            var position = new Vector3(world.Random.Range(-38f, 38f), 0, world.Random.Range(-38f, 38f));
+            var size = world.Random.Range(0.4f, 1.6f);
+            var mesh = (i % 3) switch { 0 => cube, 1 => sphere, _ => cylinder };
+            var prop = Prop(world, "Clutter", mesh, materials[i % 3], position + new Vector3(0, size / 2, 0), isStatic: i >= 60);
+            prop.Transform.LocalScale = new Vector3(size);
+            if (i < 60) prop.AddComponent<Spinner>();
+        }
     }
 
     static void BuildYard(World world)
