@@ -12,6 +12,7 @@ public static class DemoScene
     public const string SceneName = "Demo";
     /// <summary>The yard crowded with props: what a full level asks of the renderer.</summary>
     public const string CrowdSceneName = "DemoCrowd";
+    const int WeaponLayer = 1;
 
     public static void Build(World world)
     {
@@ -104,6 +105,33 @@ public static class DemoScene
         camera.ClearColor = sky;
         camera.FieldOfView = 65f;
         player.AddComponent<DemoWalker>();
+        camera.CullingMask = ~(1 << WeaponLayer);
+
+        // The held gun has its own camera that clears only depth, so it never sinks into walls.
+        var weaponView = world.CreateObject("WeaponCamera", player);
+        var weaponCamera = weaponView.AddComponent<Camera>();
+        weaponCamera.ClearDepthOnly = true;
+        weaponCamera.Depth = 1;
+        weaponCamera.FieldOfView = 55f;
+        weaponCamera.Near = 0.01f;
+        weaponCamera.CullingMask = 1 << WeaponLayer;
+        var gunMaterial = new Material(new Color(0.22f, 0.23f, 0.25f));
+        GunPart(world, weaponView, MeshFactory.Cube(new Vector3(0.05f, 0.065f, 0.32f)), gunMaterial, new Vector3(0.2f, -0.17f, -0.5f));
+        GunPart(world, weaponView, MeshFactory.Cylinder(0.013f, 0.22f), gunMaterial, new Vector3(0.2f, -0.155f, -0.77f)).Transform.LocalRotation =
+            Rotations.Euler(90f, 0f, 0f);
+        GunPart(world, weaponView, MeshFactory.Cube(new Vector3(0.035f, 0.1f, 0.05f)), new Material(new Color(0.35f, 0.25f, 0.18f)),
+            new Vector3(0.2f, -0.23f, -0.42f));
+    }
+
+    static SceneObject GunPart(World world, SceneObject holder, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var part = world.CreateObject("GunPart", holder);
+        part.Transform.LocalPosition = localPosition;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.RenderLayer = WeaponLayer;
+        return part;
     }
 
     static void BuildPanel(World world)
