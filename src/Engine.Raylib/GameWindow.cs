@@ -72,6 +72,7 @@ public sealed class GameWindow : IDisposable
             Rl.BeginDrawing();
             scene.Draw(world, debugView);
             ui.Draw(world);
+            textures.EndFrame();
             if (last && options.ScreenshotPath is { } path) screenshotSaved = Screenshot.Save(path, world.Log);
             Rl.EndDrawing();
             frames++;

@@ -17,7 +17,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly StaticBatcher statics = new();
     readonly SceneLighting lighting = new();
     RlMaterial material;
-    Scene? drawnScene;
     TransparentDraw[] transparent = new TransparentDraw[64];
     float[] transparentKeys = new float[64];
     int transparentCount;
@@ -31,13 +30,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(World world, bool debugView)
     {
-        if (!ReferenceEquals(drawnScene, world.Scenes.ActiveScene))
-        {
-            // A new scene brings new meshes; drop the old ones from the GPU and upload again on demand.
-            drawnScene = world.Scenes.ActiveScene;
-            meshes.Clear();
-            statics.Invalidate();
-        }
         statics.Refresh(world.Renderers);
 
         var cameras = world.Renderers.Cameras;
@@ -52,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drewAny = true;
         }
         if (!drewAny) Rl.ClearBackground(Raylib_cs.Color.Black);
+        meshes.EndFrame();
     }
 
     static void ClearDepth()
@@ -110,8 +103,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var scale = r.Transform.LossyScale;
             var radius = mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var center = Vector3.Transform(mesh.Bounds.Center, model);
+            // Fetched before culling, so a mesh out of view for a while stays on the GPU.
+            var chunks = meshes.Get(mesh);
             if (!frustum.Intersects(center, radius)) continue;
-            foreach (var chunk in meshes.Get(mesh))
+            foreach (var chunk in chunks)
             {
                 if (m.Transparent) Queue(eye, center, chunk.Mesh, model, m.Color, m.Texture, m.Emission, m.Unlit);
                 else DrawMesh(chunk.Mesh, model, m.Color, m.Texture, m.Emission, m.Unlit);

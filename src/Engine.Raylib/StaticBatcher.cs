@@ -54,11 +54,4 @@ internal sealed class StaticBatcher
         batches.Clear();
         merged.Clear();
     }
-
-    /// <summary>Forces a rebuild on the next refresh (after the GPU objects were dropped).</summary>
-    public void Invalidate()
-    {
-        Clear();
-        builtVersion = -1;
-    }
 }

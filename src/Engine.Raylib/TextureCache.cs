@@ -3,10 +3,23 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Engine textures uploaded on first use, re-uploaded when their version changes.</summary>
+/// <summary>
+/// Engine textures uploaded on first use and re-uploaded when their version changes; ones not shown
+/// for a while (an old scene's) leave the GPU.
+/// </summary>
 internal sealed class TextureCache
 {
-    readonly Dictionary<Texture, (Texture2D Gpu, int Version)> uploaded = new();
+    const int ForgetAfterFrames = 600;
+
+    sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastUsedFrame;
+    }
+
+    readonly Dictionary<Texture, Entry> uploaded = new();
+    long frame;
 
     /// <summary>Raylib's built-in 1×1 white texture, for untextured surfaces.</summary>
     public static Texture2D White => new()
@@ -21,14 +34,23 @@ internal sealed class TextureCache
     public unsafe Texture2D Get(Texture? texture)
     {
         if (texture is null) return White;
-        if (uploaded.TryGetValue(texture, out var entry))
+        if (!uploaded.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            uploaded[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
             fixed (byte* pixels = texture.Pixels)
                 Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-            uploaded[texture] = (entry.Gpu, texture.Version);
-            return entry.Gpu;
+            entry.Version = texture.Version;
         }
+        entry.LastUsedFrame = frame;
+        return entry.Gpu;
+    }
+
+    static unsafe Texture2D Upload(Texture texture)
+    {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -42,13 +64,25 @@ internal sealed class TextureCache
             };
         }
         Rl.SetTextureFilter(gpu, texture.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
-        uploaded[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    /// <summary>Ends a frame; now and then unloads the textures nothing showed lately.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % ForgetAfterFrames != 0) return;
+        foreach (var (texture, entry) in uploaded)
+        {
+            if (frame - entry.LastUsedFrame < ForgetAfterFrames) continue;
+            Rl.UnloadTexture(entry.Gpu);
+            uploaded.Remove(texture);
+        }
     }
 
     public void Clear()
     {
-        foreach (var (gpu, _) in uploaded.Values) Rl.UnloadTexture(gpu);
+        foreach (var entry in uploaded.Values) Rl.UnloadTexture(entry.Gpu);
         uploaded.Clear();
     }
 }
