@@ -1,31 +1,23 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>One cached text per UI element; rebuilt only when the element's string changes.</summary>
-internal sealed unsafe class TextCache : IDisposable
+/// <summary>One laid-out text per UI element; rebuilt only when its string, size or box width changes.</summary>
+internal sealed class TextCache : IDisposable
 {
     const int ForgetAfterFrames = 600;
 
     readonly Dictionary<UiElement, CachedText> entries = new();
     long frame;
 
-    public CachedText Get(UiElement owner, string text, Font font, float size, float spacing)
+    public CachedText Get(UiElement owner, string text, Font font, float size, float spacing, float maxWidth)
     {
         if (!entries.TryGetValue(owner, out var entry))
         {
             entry = new CachedText();
             entries[owner] = entry;
-            entry.Set(text);
         }
-        else if (!ReferenceEquals(entry.Source, text) && !string.Equals(entry.Source, text, StringComparison.Ordinal)) entry.Set(text);
-        if (entry.MeasuredSize != size)
-        {
-            for (var i = 0; i < entry.Lines.Length; i++)
-                entry.Widths[i] = Rl.MeasureTextEx(font, (sbyte*)entry.Lines[i], size, spacing).X;
-            entry.MeasuredSize = size;
-        }
+        if (!entry.Matches(text, size, maxWidth)) entry.Set(text, font, size, spacing, maxWidth);
         entry.LastUsedFrame = frame;
         return entry;
     }

@@ -174,7 +174,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (value.Length == 0 || size <= 0f) return;
         var spacing = size / 32f;
-        var text = texts.Get(owner, value, font, size, spacing);
+        var text = texts.Get(owner, value, font, size, spacing, r.Width);
         var lineHeight = size * LineSpacing;
         var total = size + lineHeight * (text.Lines.Length - 1);
         var y = r.Y + (r.Height - total) / 2;
