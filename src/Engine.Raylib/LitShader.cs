@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The one shader every mesh is drawn with: a sun, up to four point lights, ambient light, emission and
-/// exponential distance fog over material colour × vertex colour × texture.
+/// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
+/// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -32,6 +33,28 @@ internal sealed class LitShader : IDisposable
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
 
@@ -86,10 +109,14 @@ internal sealed class LitShader : IDisposable
     Vector3 lastEmission = new(float.NaN);
     int lastUnlit = -1;
 
-    public LitShader()
+    public unsafe LitShader(bool instanced)
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Rl.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");
+        // Raylib feeds instance matrices to the attribute at the model-matrix slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
         viewPosition = Location("viewPosition");
         ambient = Location("ambient");
         sunDirection = Location("sunDirection");
@@ -105,6 +132,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    /// <summary>The material every draw with this shader goes through; its albedo map is set per draw.</summary>
+    public Raylib_cs.Material Material;
 
     /// <summary>Light, fog and eye of one camera; stays set for every draw until the next camera.</summary>
     public void SetScene(SceneLighting lighting, Vector3 eye)
@@ -140,5 +169,12 @@ internal sealed class LitShader : IDisposable
 
     int Location(string name) => Rl.GetShaderLocation(Shader, name);
 
-    public void Dispose() => Rl.UnloadShader(Shader);
+    public unsafe void Dispose()
+    {
+        // The albedo texture belongs to the texture cache: leave raylib only its own defaults to free.
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Rl.UnloadMaterial(Material);
+        Rl.UnloadShader(Shader);
+    }
 }

@@ -1,22 +1,32 @@
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled camera by rising depth: merged static scenery, then single renderers, particles,
-/// and see-through meshes far to near with the depth buffer left untouched.
+/// Draws every enabled camera by rising depth: merged static scenery, then the other renderers grouped
+/// by mesh and material into instanced draws, particles, and see-through meshes far to near with the
+/// depth buffer left untouched.
 /// </summary>
+/// <remarks>
+/// A mesh of single renderers is only ever drawn instanced and merged scenery never is: drawing one
+/// mesh both ways would leave the instance attributes bound in its vertex array.
+/// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader shader = new();
+    const int ForgetGroupsAfterFrames = 600;
+
+    readonly LitShader shader = new(instanced: false);
+    readonly LitShader instancedShader = new(instanced: true);
     readonly GpuMeshCache meshes = new();
+    readonly Dictionary<(Mesh, Material), InstanceGroup> groups = new();
+    readonly List<InstanceGroup> groupsThisFrame = new();
+    readonly Matrix4x4[] single = new Matrix4x4[1];
+    long frame;
     readonly TextureCache textures;
     readonly StaticBatcher statics = new();
     readonly SceneLighting lighting = new();
-    RlMaterial material;
     TransparentDraw[] transparent = new TransparentDraw[64];
     float[] transparentKeys = new float[64];
     int transparentCount;
@@ -24,8 +34,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
-        material = Rl.LoadMaterialDefault();
-        material.Shader = shader.Shader;
     }
 
     public void Draw(World world, bool debugView)
@@ -45,6 +53,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (!drewAny) Rl.ClearBackground(Raylib_cs.Color.Black);
         meshes.EndFrame();
+        ForgetOldGroups();
+    }
+
+    void ForgetOldGroups()
+    {
+        frame++;
+        if (frame % ForgetGroupsAfterFrames != 0) return;
+        foreach (var (key, group) in groups)
+            if (frame - group.LastUsedFrame >= ForgetGroupsAfterFrames) groups.Remove(key);
     }
 
     static void ClearDepth()
@@ -74,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         lighting.Gather(world, eye);
         shader.SetScene(lighting, eye);
+        instancedShader.SetScene(lighting, eye);
 
         // Raylib's 3D mode reads its clip planes from here, so far sniper views are not cut at 1000 m.
         Rlgl.SetClipPlanes(near, far);
@@ -88,8 +106,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var chunk = batch.Chunk;
             if (!frustum.Intersects(chunk.Center, chunk.Radius)) continue;
             var look = batch.Look;
-            if (look.Transparent) Queue(eye, chunk.Center, chunk.Mesh, Matrix4x4.Identity, Color.White, look.Texture, look.Emission, look.Unlit);
-            else DrawMesh(chunk.Mesh, Matrix4x4.Identity, Color.White, look.Texture, look.Emission, look.Unlit);
+            if (look.Transparent) Queue(eye, chunk.Center, new TransparentDraw(chunk.Mesh, Matrix4x4.Identity, Color.White, look.Texture, look.Emission, look.Unlit, false));
+            else DrawMerged(chunk.Mesh, look);
         }
 
         var renderers = world.Renderers.Meshes;
@@ -106,12 +124,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Fetched before culling, so a mesh out of view for a while stays on the GPU.
             var chunks = meshes.Get(mesh);
             if (!frustum.Intersects(center, radius)) continue;
-            foreach (var chunk in chunks)
+            if (m.Transparent)
             {
-                if (m.Transparent) Queue(eye, center, chunk.Mesh, model, m.Color, m.Texture, m.Emission, m.Unlit);
-                else DrawMesh(chunk.Mesh, model, m.Color, m.Texture, m.Emission, m.Unlit);
+                foreach (var chunk in chunks) Queue(eye, center, new TransparentDraw(chunk.Mesh, model, m.Color, m.Texture, m.Emission, m.Unlit, true));
+                continue;
             }
+            if (!groups.TryGetValue((mesh, m), out var group))
+            {
+                group = new InstanceGroup(chunks, m);
+                groups[(mesh, m)] = group;
+            }
+            if (group.Count == 0) groupsThisFrame.Add(group);
+            group.Add(model);
+            group.LastUsedFrame = frame;
         }
+        DrawGroups();
 
         ParticleDrawer.Draw(world, eye);
         DrawTransparent();
@@ -119,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.EndMode3D();
     }
 
-    void Queue(Vector3 eye, Vector3 center, Raylib_cs.Mesh mesh, in Matrix4x4 model, Color color, Texture? texture, Color emission, bool unlit)
+    void Queue(Vector3 eye, Vector3 center, in TransparentDraw draw)
     {
         if (transparentCount == transparent.Length)
         {
@@ -128,7 +155,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Far first: the key is the negated squared distance, sorted ascending.
         transparentKeys[transparentCount] = -Vector3.DistanceSquared(eye, center);
-        transparent[transparentCount++] = new TransparentDraw(mesh, model, color, texture, emission, unlit);
+        transparent[transparentCount++] = draw;
+    }
+
+    void DrawGroups()
+    {
+        foreach (var group in groupsThisFrame)
+        {
+            var m = group.Material;
+            SetSurface(instancedShader, m.Color, m.Texture, m.Emission, m.Unlit);
+            foreach (var chunk in group.Chunks) Rl.DrawMeshInstanced(chunk.Mesh, instancedShader.Material, group.Transforms, group.Count);
+            group.Reset();
+        }
+        groupsThisFrame.Clear();
     }
 
     void DrawTransparent()
@@ -140,29 +179,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < transparentCount; i++)
         {
             ref readonly var d = ref transparent[i];
-            DrawMesh(d.Mesh, d.Model, d.Color, d.Texture, d.Emission, d.Unlit);
+            if (d.Instanced)
+            {
+                SetSurface(instancedShader, d.Color, d.Texture, d.Emission, d.Unlit);
+                // Raylib multiplies column-vector matrices; System.Numerics matrices are row-vector, hence the transpose.
+                single[0] = Matrix4x4.Transpose(d.Model);
+                Rl.DrawMeshInstanced(d.Mesh, instancedShader.Material, single, 1);
+            }
+            else
+            {
+                SetSurface(shader, d.Color, d.Texture, d.Emission, d.Unlit);
+                Rl.DrawMesh(d.Mesh, shader.Material, Matrix4x4.Identity);
+            }
         }
         Rlgl.EnableDepthMask();
         Array.Clear(transparent, 0, transparentCount);
     }
 
-    void DrawMesh(Raylib_cs.Mesh mesh, in Matrix4x4 model, Color color, Texture? texture, Color emission, bool unlit)
+    void DrawMerged(Raylib_cs.Mesh mesh, SurfaceLook look)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(texture);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
-        shader.SetSurface(emission, unlit);
-        // Raylib multiplies column-vector matrices; System.Numerics matrices are row-vector, hence the transpose.
-        Rl.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+        SetSurface(shader, Color.White, look.Texture, look.Emission, look.Unlit);
+        Rl.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
+    }
+
+    void SetSurface(LitShader target, Color color, Texture? texture, Color emission, bool unlit)
+    {
+        target.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(texture);
+        target.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
+        target.SetSurface(emission, unlit);
     }
 
     public void Dispose()
     {
         meshes.Clear();
         statics.Clear();
-        // The texture and shader belong to their caches; leave raylib only its own defaults to free.
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Rl.UnloadMaterial(material);
         shader.Dispose();
+        instancedShader.Dispose();
     }
 }
