@@ -23,18 +23,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<(Mesh, Material), InstanceGroup> groups = new();
     readonly List<InstanceGroup> groupsThisFrame = new();
     readonly Matrix4x4[] single = new Matrix4x4[1];
-    long frame;
     readonly TextureCache textures;
     readonly StaticBatcher statics = new();
     readonly SceneLighting lighting = new();
+    long frame;
     TransparentDraw[] transparent = new TransparentDraw[64];
     float[] transparentKeys = new float[64];
     int transparentCount;
 
-    public SceneRenderer(TextureCache textures)
-    {
-        this.textures = textures;
-    }
+    public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     public void Draw(World world, bool debugView)
     {
@@ -131,10 +128,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (!groups.TryGetValue((mesh, m), out var group))
             {
-                group = new InstanceGroup(chunks, m);
+                group = new InstanceGroup(m);
                 groups[(mesh, m)] = group;
             }
-            if (group.Count == 0) groupsThisFrame.Add(group);
+            if (group.Count == 0)
+            {
+                group.Begin(chunks);
+                groupsThisFrame.Add(group);
+            }
             group.Add(model);
             group.LastUsedFrame = frame;
         }
@@ -165,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = group.Material;
             SetSurface(instancedShader, m.Color, m.Texture, m.Emission, m.Unlit);
             foreach (var chunk in group.Chunks) Rl.DrawMeshInstanced(chunk.Mesh, instancedShader.Material, group.Transforms, group.Count);
-            group.Reset();
+            group.End();
         }
         groupsThisFrame.Clear();
     }
