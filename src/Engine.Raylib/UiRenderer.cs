@@ -53,10 +53,9 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Draw(World world)
     {
-        // UI quads are wound either way; draw both faces.
+        // UI quads are wound either way; draw both faces (3D mode has already switched depth testing off).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
         var elements = world.Ui.Elements;
         for (var i = 0; i < elements.Count; i++)
         {
@@ -73,7 +72,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         texts.EndFrame();
     }
 
