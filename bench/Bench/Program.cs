@@ -6,6 +6,8 @@ internal static class Program
     static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
     {
         ("frame", "world frame cost: 1,000 objects with one ticking component each [--objects N] [--frames N]", FrameBenchmark.Run),
+        ("navmesh-paths", "navigation path queries", _ => NavPathBench.Run()),
+        ("navmesh-agents", "a crowd of navigation agents chasing a target", _ => NavAgentsBench.Run()),
     };
 
     static int Main(string[] args)
@@ -14,7 +16,7 @@ internal static class Program
             foreach (var (name, _, run) in Benchmarks)
                 if (name == args[0]) return run(args[1..]);
         Console.Error.WriteLine(args.Length == 0 ? "Name a benchmark:" : $"Unknown benchmark '{args[0]}'. The benchmarks:");
-        foreach (var (name, about, _) in Benchmarks) Console.Error.WriteLine($"  {name,-12} {about}");
+        foreach (var (name, about, _) in Benchmarks) Console.Error.WriteLine($"  {name,-15} {about}");
         return 2;
     }
 }
