@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
     readonly UiRenderer ui;
     readonly AudioPlayer audio;
     bool cursorCaptured;
+    bool cursorJustChanged;
     bool debugView;
     bool disposed;
 
@@ -63,7 +64,8 @@ public sealed class GameWindow : IDisposable
             if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
             if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
             world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            input.Poll(world.Input, world.ScreenSize, cursorCaptured);
+            input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
+            cursorJustChanged = false;
             world.Step(Rl.GetFrameTime());
             audio.Update();
             ApplyCursor();
@@ -90,6 +92,8 @@ public sealed class GameWindow : IDisposable
         if (wanted) Rl.DisableCursor();
         else Rl.EnableCursor();
         cursorCaptured = wanted;
+        // Capturing or freeing warps the cursor; that jump is not the player's motion.
+        cursorJustChanged = true;
     }
 
     public void Dispose()

@@ -44,7 +44,7 @@ internal sealed class InputPoller
 
     readonly bool[] tapped = new bool[512];
 
-    public void Poll(InputState input, Vector2 screenSize, bool cursorCaptured)
+    public void Poll(InputState input, Vector2 screenSize, bool cursorCaptured, bool ignoreMouseMotion)
     {
         // A key pressed and let go between two frames only shows in the press queue; it still counts as one frame held.
         Array.Clear(tapped);
@@ -58,7 +58,7 @@ internal sealed class InputPoller
         input.SetMouseButton(MouseButton.Middle, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         // While the cursor is captured for mouse look, the UI pointer rests at the screen centre (the crosshair).
         var position = cursorCaptured ? screenSize / 2 : Rl.GetMousePosition();
-        input.SetMouse(position, Rl.GetMouseDelta(), Rl.GetMouseWheelMove());
+        input.SetMouse(position, ignoreMouseMotion ? Vector2.Zero : Rl.GetMouseDelta(), Rl.GetMouseWheelMove());
 
         var connected = Rl.IsGamepadAvailable(Pad);
         input.GamepadConnected = connected;
