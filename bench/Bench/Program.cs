@@ -8,6 +8,8 @@ internal static class Program
         ("frame", "world frame cost: 1,000 objects with one ticking component each [--objects N] [--frames N]", FrameBenchmark.Run),
         ("navmesh-paths", "navigation path queries", _ => NavPathBench.Run()),
         ("navmesh-agents", "a crowd of navigation agents chasing a target", _ => NavAgentsBench.Run()),
+        ("raycast", "10,000 ray casts against 500 static boxes, engine against the physics library directly", _ => RaycastBench.Run()),
+        ("physics", "a busy level's physics step: static boxes, falling balls, walking characters, triggers", _ => PhysicsStepBench.Run()),
     };
 
     static int Main(string[] args)
