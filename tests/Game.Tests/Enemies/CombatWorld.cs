@@ -18,6 +18,7 @@ public sealed class CombatWorld
         GamePlay = hub.AddComponent<GamePlay>();
         GamePlay._Level[0].levelType = levelType;
         GamePlay._Level[0].noOfEnemyToKill = killsToWin;
+        GamePlay._Level[0].myTimer = 1000f;
         GamePlay.shootInfo_txt = NewText("ShootInfo");
         GamePlay.currentAmmo_txt = NewText("CurrentAmmo");
         GamePlay.allAmmo_txt = NewText("AllAmmo");

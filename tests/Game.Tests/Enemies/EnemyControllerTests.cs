@@ -183,6 +183,8 @@ public sealed class EnemyControllerTests
     [InlineData(false, true)]
     public void After_the_level_ends_it_aims_and_walks_but_starts_no_shooting(bool complete, bool fail)
     {
+        PlacePlayer(30f);
+        level.Step();
         level.GamePlay.isLevelComplete = complete;
         level.GamePlay.isLevelFail = fail;
         PlacePlayer(8f);
