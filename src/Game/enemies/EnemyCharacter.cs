@@ -1,0 +1,24 @@
+using Game.Level;
+using Kits.Minimap;
+using Kits.Shooter;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// A rifle-level enemy as the shooter framework sees it: when its health runs out it hides, its hit
+/// zones stop taking shots, its map mark turns into the death icon and the level counts the kill;
+/// then the framework lays down its dead body.
+/// </summary>
+public sealed class EnemyCharacter : NpcCharacter
+{
+    readonly List<DamagePoint> zones = new();
+
+    protected override void OnDying()
+    {
+        SceneObject.SetActive(false);
+        SceneObject.GetComponentsInChildren(zones, includeInactive: true);
+        for (var i = 0; i < zones.Count; i++) zones[i].SceneObject.Layer = DeathLayer;
+        GetComponent<MapMarker>()?.ShowDeathIcon();
+        GamePlay.instance?.AfterEnemyDie();
+    }
+}
