@@ -39,6 +39,8 @@ public static class PlayerGuns
     static Firearms Gun(World world, SceneObject holder, GunData data, SceneObject round, AudioClip dryFire)
     {
         var so = HumanoidBody.Child(world, holder, data.ObjectName);
+        // Put away until the manager takes it, so the gun wakes fully set up.
+        so.SetActive(false);
         so.Transform.LocalPosition = HeldPosition;
         var model = GunModel.Create(world, data, "Model", so);
         model.Layer = ShooterLayers.WeaponModel;
@@ -66,7 +68,10 @@ public static class PlayerGuns
         // A spread of n degrees of yaw (and a little more of pitch) either way.
         gun.dispersion = data.SpreadDegrees * 25f;
         gun.projectilesPerShot = data.ProjectilesPerShot;
-        gun.projectiles = [new ProjectileSlot { ammoIndex = AmmoIndex(data.Kind), currentAmmo = data.Magazine, projectileObject = round }];
+        var slot = gun.projectiles[0];
+        slot.ammoIndex = AmmoIndex(data.Kind);
+        slot.currentAmmo = data.Magazine;
+        slot.projectileObject = round;
         return gun;
     }
 
