@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Kits.Shooter;
+
+/// <summary>Someone who holds weapons and can die: the player or a non-player character.</summary>
+public abstract class Character : Component
+{
+    bool dead;
+
+    public abstract bool IsPlayer { get; }
+    public bool IsNpc => !IsPlayer;
+    public bool IsDead => dead;
+    public Health? Health => GetComponent<Health>();
+
+    /// <summary>Called by its health when it runs out; runs the death handling exactly once.</summary>
+    internal void HandleDeath()
+    {
+        if (dead) return;
+        dead = true;
+        Die();
+    }
+
+    /// <summary>The character's death handling.</summary>
+    protected abstract void Die();
+}
