@@ -20,6 +20,9 @@ public abstract class Character : Component
         Die();
     }
 
+    /// <summary>Health came back (a respawn): the next death is handled again.</summary>
+    internal void Revive() => dead = false;
+
     /// <summary>The character's death handling.</summary>
     protected abstract void Die();
 }

@@ -32,7 +32,9 @@ public class Health : DamageHandler
     public void IncrementHealth(float amount)
     {
         if (amount <= 0f) return;
+        var wasDead = !IsAlive;
         CurrentHealth = MathF.Min(MaxHealth, CurrentHealth + amount);
+        if (wasDead) character?.Revive();
     }
 
     public override void TakeDamage(DamageInfo damage)

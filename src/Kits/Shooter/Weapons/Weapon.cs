@@ -173,6 +173,8 @@ public class Weapon : Component
             if (BurstRemaining <= 0) return;
             SecondStageShooting();
             BurstRemaining--;
+            // The next round's wait starts with the next frame, so burst rounds keep the rate of fire.
+            waitCountedFrame = Time.FrameCount;
         }
     }
 
