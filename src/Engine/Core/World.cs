@@ -88,8 +88,8 @@ public sealed class World
         Time.Advance(realDelta);
         Lifecycle.RunStarts();
 
-        Time.InPhysicsStep = true;
         physicsAccumulator += Time.DeltaTime;
+        Time.InPhysicsStep = true;
         var steps = 0;
         while (physicsAccumulator >= GameTime.FixedDeltaTime && steps < GameTime.MaxPhysicsStepsPerFrame)
         {

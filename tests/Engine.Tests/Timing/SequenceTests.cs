@@ -1,0 +1,117 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Timing;
+
+public class SequenceTests
+{
+    sealed class Host : Component
+    {
+        public int Steps;
+        public int Invoked;
+
+        public IEnumerator CountEverySecond()
+        {
+            while (true)
+            {
+                yield return Wait.ForSeconds(1f);
+                Steps++;
+            }
+        }
+
+        public void Ping() => Invoked++;
+    }
+
+    static (World, Host) Setup()
+    {
+        var world = TestWorld.Create();
+        var host = world.CreateObject("host").AddComponent<Host>();
+        world.Step(TestWorld.Frame);
+        return (world, host);
+    }
+
+    [Fact]
+    public void Waits_and_scheduled_calls_stand_still_at_a_tiny_time_scale()
+    {
+        var (world, host) = Setup();
+        host.StartSequence(host.CountEverySecond());
+        host.Invoke(nameof(Host.Ping), 0.5f);
+
+        world.Time.TimeScale = 1e-14f;
+        world.RunSeconds(5f);
+        Assert.Equal(0, host.Steps);
+        Assert.Equal(0, host.Invoked);
+        Assert.True(host.IsInvoking(nameof(Host.Ping)));
+
+        world.Time.TimeScale = 1f;
+        world.RunSeconds(1.05f);
+        Assert.Equal(1, host.Steps);
+        Assert.Equal(1, host.Invoked);
+        Assert.False(host.IsInvoking(nameof(Host.Ping)));
+    }
+
+    [Fact]
+    public void A_named_sequence_stops_by_name_and_others_go_on()
+    {
+        var (world, host) = Setup();
+        host.StartSequence("a", host.CountEverySecond());
+        host.StartSequence("b", host.CountEverySecond());
+
+        host.StopSequence("a");
+        world.RunSeconds(2.05f);
+
+        Assert.Equal(2, host.Steps);
+    }
+
+    [Fact]
+    public void Deactivating_the_host_ends_its_sequences_for_good()
+    {
+        var (world, host) = Setup();
+        var sequence = host.StartSequence(host.CountEverySecond());
+
+        host.SceneObject.SetActive(false);
+        host.SceneObject.SetActive(true);
+        world.RunSeconds(2.05f);
+
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(0, host.Steps);
+    }
+
+    [Fact]
+    public void Cancelled_invokes_never_run_and_a_missing_method_is_an_error_line()
+    {
+        var (world, host) = Setup();
+        host.Invoke(nameof(Host.Ping), 0.1f);
+        host.CancelInvoke(nameof(Host.Ping));
+        host.Invoke("NoSuchMethod", 0.1f);
+        world.RunSeconds(0.5f);
+
+        Assert.Equal(0, host.Invoked);
+        Assert.Contains(world.Log.Lines, l => l.IsError && l.Message.Contains("NoSuchMethod", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Yield_null_resumes_once_a_frame_and_a_real_time_wait_runs_while_paused()
+    {
+        var (world, host) = Setup();
+        var frames = 0;
+        IEnumerator EveryFrame()
+        {
+            while (true) { frames++; yield return null; }
+        }
+        var realDone = false;
+        IEnumerator RealWait()
+        {
+            yield return Wait.ForRealSeconds(0.5f);
+            realDone = true;
+        }
+        host.StartSequence(EveryFrame());
+        host.StartSequence(RealWait());
+        world.Time.TimeScale = 1e-14f;
+
+        world.Run(40);
+
+        Assert.Equal(41, frames);
+        Assert.True(realDone);
+    }
+}
