@@ -80,9 +80,13 @@ public class WeaponManager : Component
     public void NextWeapon() => Step(1);
     public void PreviousWeapon() => Step(-1);
 
-    /// <summary>Takes the first weapon that still has rounds; keeps the current one when none has.</summary>
+    /// <summary>
+    /// Takes the first weapon that still has rounds; keeps the current one when none has, or while it
+    /// is busy (a gun that reloads after its last round is not swapped away).
+    /// </summary>
     public void SwitchToFirstWeaponWithAmmo()
     {
+        if (IsBusy) return;
         for (var i = 0; i < Weapons.Count; i++)
         {
             if (!Weapons[i].checkAmmo) continue;
