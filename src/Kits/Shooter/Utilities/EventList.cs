@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Engine;
 
 namespace Kits.Shooter;
@@ -6,6 +8,8 @@ namespace Kits.Shooter;
 [Serializable]
 public sealed class EventList
 {
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+
     public List<PersistentCall> Calls = new();
 
     public void Add(Component target, string method) => Calls.Add(new PersistentCall { Target = target, Method = method });
@@ -17,7 +21,11 @@ public sealed class EventList
         {
             var call = Calls[i];
             if (call.Target is not { } target || target.SceneObject.IsDestroyed) continue;
-            target.SceneObject.SendMessage(call.Method);
+            Find(target.GetType(), call.Method)?.Invoke(target, null);
         }
     }
+
+    static MethodInfo? Find(Type type, string name) =>
+        methods.GetOrAdd((type, name), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
 }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+using Kits.Shooter;
+
+namespace Kits.Tests.Shooter;
+
+[Collection(SharedWeaponState.Name)]
+public class SandboxScenarioTests
+{
+    const float Frame = 1f / 60f;
+
+    [Fact]
+    public void The_player_walks_through_the_gap_switches_guns_and_shoots_a_dummy_down()
+    {
+        WeaponSway.moveSpeed = 1f;
+        WeaponSway.isChanging = WeaponSway.ironsightZoomed = WeaponSway.ironsightZooming = false;
+        WeaponSway.instance = null;
+        var world = new World(new WorldOptions { Seed = 3, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        SandboxScene.Build(world);
+        var input = world.Input;
+        Step(world, 10);
+        var player = world.Find(SandboxScene.PlayerName)!;
+        var weapons = player.GetComponentInChildren<WeaponManager>()!;
+        var dummy = world.Find("Dummy1")!;
+        Assert.Equal("Rifle", weapons.CurrentWeapon!.DisplayName);
+
+        // Walk straight ahead through the gap in the cover wall.
+        input.SetKey(Key.W, true);
+        Step(world, 240);
+        input.SetKey(Key.W, false);
+        Step(world, 20);
+        var z = player.Transform.Position.Z;
+        Assert.InRange(z, 2f, 8f);
+        Assert.InRange(player.Transform.Position.X, -0.5f, 0.5f);
+        Assert.True(player.GetComponent<FirstPersonController>()!.IsGrounded);
+
+        // Take the pistol and back to the rifle.
+        input.Tap(Key.D2);
+        Step(world, 5);
+        Assert.Equal("Pistol", weapons.CurrentWeapon!.DisplayName);
+        input.Tap(Key.D1);
+        Step(world, 5);
+        Assert.Equal("Rifle", weapons.CurrentWeapon!.DisplayName);
+
+        // Hold the trigger on the dummy straight ahead until it falls.
+        input.SetMouseButton(MouseButton.Left, true);
+        for (var i = 0; i < 120 && dummy.ActiveSelf; i++) Step(world, 1);
+        input.SetMouseButton(MouseButton.Left, false);
+        Step(world, 5);
+
+        Assert.False(dummy.ActiveSelf);
+        Assert.NotNull(world.Find("DeadDummy"));
+        var hud = world.FindObjectOfType<Hud>()!;
+        Assert.EndsWith(" / 120", hud.AmmoText!.Value);
+        Assert.NotEqual("30 / 120", hud.AmmoText.Value);
+        Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
+    }
+
+    static void Step(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.Step(Frame);
+    }
+}
