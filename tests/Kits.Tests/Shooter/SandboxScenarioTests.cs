@@ -16,7 +16,8 @@ public class SandboxScenarioTests
         WeaponSway.isChanging = WeaponSway.ironsightZoomed = WeaponSway.ironsightZooming = false;
         WeaponSway.instance = null;
         var world = new World(new WorldOptions { Seed = 3, Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        SandboxScene.Build(world);
+        world.Scenes.Add("sandbox", SandboxScene.Build);
+        world.Scenes.LoadScene("sandbox");
         var input = world.Input;
         Step(world, 10);
         var player = world.Find(SandboxScene.PlayerName)!;

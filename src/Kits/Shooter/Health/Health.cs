@@ -12,21 +12,17 @@ public class Health : DamageHandler
     /// <summary>Scene wiring called once per death.</summary>
     public EventList Died = new();
 
-    Character? character;
     DamageInfo? lastDamage;
 
     public float CurrentHealth { get; private set; }
     public override bool IsAlive => CurrentHealth > 0f;
-    public override bool IsPlayer => character is { IsPlayer: true };
-    public override bool IsNpc => character is { IsNpc: true };
+    public override bool IsPlayer => Character is { IsPlayer: true };
+    public override bool IsNpc => Character is { IsNpc: true };
     public override DamageInfo? LastDamage => lastDamage;
-    public Character? Character => character;
+    /// <summary>The character this health belongs to, on the same object; may be absent (a crate).</summary>
+    public Character? Character => GetComponent<Character>();
 
-    protected override void Awake()
-    {
-        CurrentHealth = MaxHealth;
-        character = GetComponent<Character>();
-    }
+    protected override void Awake() => CurrentHealth = MaxHealth;
 
     /// <summary>Adds health (a pickup, a respawn); never above the maximum. A dead health comes back alive.</summary>
     public void IncrementHealth(float amount)
@@ -34,13 +30,14 @@ public class Health : DamageHandler
         if (amount <= 0f) return;
         var wasDead = !IsAlive;
         CurrentHealth = MathF.Min(MaxHealth, CurrentHealth + amount);
-        if (wasDead) character?.Revive();
+        if (wasDead) Character?.Revive();
     }
 
     public override void TakeDamage(DamageInfo damage)
     {
         if (!IsAlive || damage.Value <= 0f) return;
         lastDamage = damage;
+        var character = Character;
         var scaled = character is { IsPlayer: true } ? damage.Value * GameSettings.IncomingDamageFactor(Preferences) : damage.Value;
         CurrentHealth = MathF.Max(0f, CurrentHealth - scaled);
         if (CurrentHealth > 0f) return;

@@ -14,20 +14,18 @@ public class PlayerCharacter : Character
 
     public override bool IsPlayer => true;
 
-    public FirstPersonController? Controller { get; private set; }
-    public PlayerCamera? PlayerCamera { get; private set; }
-    public PlayerInput? PlayerInput { get; private set; }
-    public WeaponManager? Weapons { get; private set; }
-    public AmmoBackpack? Backpack { get; private set; }
+    FirstPersonController? controller;
+    PlayerCamera? playerCamera;
+    PlayerInput? playerInput;
+    WeaponManager? weapons;
+    AmmoBackpack? backpack;
 
-    protected override void Awake()
-    {
-        Controller = GetComponent<FirstPersonController>();
-        PlayerInput = GetComponent<PlayerInput>();
-        Backpack = GetComponent<AmmoBackpack>();
-        PlayerCamera = GetComponentInChildren<PlayerCamera>(includeInactive: true);
-        Weapons = GetComponentInChildren<WeaponManager>(includeInactive: true);
-    }
+    // Found on first use, so the rig's parts may be added in any order.
+    public FirstPersonController? Controller => controller ??= GetComponent<FirstPersonController>();
+    public PlayerCamera? PlayerCamera => playerCamera ??= GetComponentInChildren<PlayerCamera>(includeInactive: true);
+    public PlayerInput? PlayerInput => playerInput ??= GetComponent<PlayerInput>();
+    public WeaponManager? Weapons => weapons ??= GetComponentInChildren<WeaponManager>(includeInactive: true);
+    public AmmoBackpack? Backpack => backpack ??= GetComponent<AmmoBackpack>();
 
     protected sealed override void Die()
     {
