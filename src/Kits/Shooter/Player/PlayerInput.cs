@@ -18,7 +18,13 @@ public class PlayerInput : Component
     public float GamepadLookSpeed = 140f;
     public bool InvertY;
 
+    // The pointer jumps when the window opens or the cursor is captured: the first frames do not look.
+    const int SettleFrames = 3;
+    long liveSince;
+
     bool Live => Enabled && SceneObject.ActiveInHierarchy;
+
+    protected override void OnEnable() => liveSince = Time.FrameCount;
 
     /// <summary>Strafe (x) and forward (y), each in -1..1.</summary>
     public Vector2 Move
@@ -42,7 +48,7 @@ public class PlayerInput : Component
         get
         {
             if (!Live || Input.Blocked) return Vector2.Zero;
-            var mouse = Input.MouseDelta * MouseSensitivity;
+            var mouse = Time.FrameCount - liveSince < SettleFrames ? Vector2.Zero : Input.MouseDelta * MouseSensitivity;
             var pad = new Vector2(Stick(GamepadAxis.RightX), -Stick(GamepadAxis.RightY)) * GamepadLookSpeed * Time.UnscaledDeltaTime;
             var look = new Vector2(mouse.X, -mouse.Y) + pad;
             if (InvertY) look.Y = -look.Y;

@@ -15,7 +15,7 @@ public static class SandboxScene
     /// <summary>Where the practice dummies stand; the first is straight ahead of the start, past the gap in the wall.</summary>
     public static readonly Vector3[] DummySpots =
     {
-        new(0f, 0f, -4f), new(-7f, 0f, 1f), new(7f, 0f, -1f), new(-12f, 0f, -15f), new(11f, 0f, -17f), new(3f, 0f, -24f),
+        new(0f, 0f, 1f), new(-7f, 0f, 3f), new(7f, 0f, 0f), new(-12f, 0f, -15f), new(11f, 0f, -17f), new(3f, 0f, -24f),
     };
 
     public static void Build(World world)
@@ -126,13 +126,13 @@ public static class SandboxScene
     {
         const int layer = ShooterLayers.WeaponModel;
         var so = world.CreateObject("Rifle", holder);
-        so.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.38f);
-        SandboxArt.Part(world, so, "Body", MeshFactory.Cube(new Vector3(0.07f, 0.1f, 0.5f)), art.GunDark, Vector3.Zero, layer);
-        SandboxArt.Part(world, so, "Barrel", MeshFactory.Cylinder(0.015f, 0.32f, 10), art.GunDark, new Vector3(0f, 0.02f, -0.4f), layer, new Vector3(90f, 0f, 0f));
-        SandboxArt.Part(world, so, "Magazine", MeshFactory.Cube(new Vector3(0.05f, 0.16f, 0.07f)), art.GunDark, new Vector3(0f, -0.11f, -0.08f), layer, new Vector3(-12f, 0f, 0f));
-        SandboxArt.Part(world, so, "Stock", MeshFactory.Cube(new Vector3(0.06f, 0.12f, 0.2f)), art.GunGrip, new Vector3(0f, -0.03f, 0.32f), layer);
-        SandboxArt.Part(world, so, "Sight", MeshFactory.Cube(new Vector3(0.02f, 0.04f, 0.06f)), art.GunDark, new Vector3(0f, 0.07f, -0.1f), layer);
-        var gun = Gun(world, so, round, new Vector3(0f, 0.02f, -0.58f));
+        so.Transform.LocalPosition = new Vector3(0.17f, -0.16f, -0.42f);
+        SandboxArt.Part(world, so, "Body", MeshFactory.Cube(new Vector3(0.05f, 0.075f, 0.4f)), art.GunDark, Vector3.Zero, layer);
+        SandboxArt.Part(world, so, "Barrel", MeshFactory.Cylinder(0.012f, 0.26f, 10), art.GunDark, new Vector3(0f, 0.015f, -0.32f), layer, new Vector3(90f, 0f, 0f));
+        SandboxArt.Part(world, so, "Magazine", MeshFactory.Cube(new Vector3(0.035f, 0.13f, 0.055f)), art.GunDark, new Vector3(0f, -0.09f, -0.07f), layer, new Vector3(-12f, 0f, 0f));
+        SandboxArt.Part(world, so, "Stock", MeshFactory.Cube(new Vector3(0.045f, 0.09f, 0.16f)), art.GunGrip, new Vector3(0f, -0.025f, 0.27f), layer);
+        SandboxArt.Part(world, so, "Sight", MeshFactory.Cube(new Vector3(0.015f, 0.03f, 0.05f)), art.GunDark, new Vector3(0f, 0.05f, -0.08f), layer);
+        var gun = Gun(world, so, round, new Vector3(0f, 0.015f, -0.46f));
         gun.DisplayName = "Rifle";
         gun.RateOfFire = 600f;
         gun.FiringMode = FiringMode.Auto;
