@@ -9,7 +9,6 @@ public abstract class Character : Component
 
     public abstract bool IsPlayer { get; }
     public bool IsNpc => !IsPlayer;
-    public bool IsDead => dead;
     public Health? Health => GetComponent<Health>();
 
     /// <summary>Called by its health when it runs out; runs the death handling exactly once.</summary>

@@ -42,14 +42,6 @@ public class FirstPersonController : Component
         else SetHeight(StandHeight);
     }
 
-    /// <summary>Turns the view to an absolute yaw and pitch (level start, respawn).</summary>
-    public void SetLook(float yaw, float newPitch)
-    {
-        Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        pitch = MathX.Clamp(newPitch, MinPitch, MaxPitch);
-        ApplyPitch();
-    }
-
     protected override void Tick()
     {
         if (body is null || input is null) return;

@@ -22,8 +22,6 @@ public sealed class Crosshair : Component
     float spread = 40f;
     float hitFlash;
 
-    public float Spread => spread;
-
     protected override void Awake()
     {
         point = Part("Point", new Vector2(4, 4));

@@ -43,7 +43,6 @@ public class Weapon : Component
     public WeaponManager? Manager { get; private set; }
     public AmmoBackpack? Backpack { get; private set; }
     public PlayerInput? PlayerInput { get; private set; }
-    public bool IsWaiting => waiting;
 
     /// <summary>Rounds are left to fire (a gun without ammunition always has).</summary>
     public virtual bool checkAmmo => true;
