@@ -148,10 +148,11 @@ public static class SandboxScene
     {
         const int layer = ShooterLayers.WeaponModel;
         var so = world.CreateObject("Pistol", holder);
-        so.Transform.LocalPosition = new Vector3(0.17f, -0.16f, -0.34f);
-        SandboxArt.Part(world, so, "Slide", MeshFactory.Cube(new Vector3(0.045f, 0.05f, 0.2f)), art.Metal, Vector3.Zero, layer);
-        SandboxArt.Part(world, so, "Grip", MeshFactory.Cube(new Vector3(0.04f, 0.12f, 0.06f)), art.GunGrip, new Vector3(0f, -0.07f, 0.06f), layer, new Vector3(-15f, 0f, 0f));
-        var gun = Gun(world, so, round, new Vector3(0f, 0.01f, -0.12f));
+        so.Transform.LocalPosition = new Vector3(0.15f, -0.14f, -0.4f);
+        SandboxArt.Part(world, so, "Slide", MeshFactory.Cube(new Vector3(0.035f, 0.04f, 0.17f)), art.GunDark, Vector3.Zero, layer);
+        SandboxArt.Part(world, so, "Frame", MeshFactory.Cube(new Vector3(0.03f, 0.02f, 0.15f)), art.Metal, new Vector3(0f, -0.027f, 0.005f), layer);
+        SandboxArt.Part(world, so, "Grip", MeshFactory.Cube(new Vector3(0.032f, 0.1f, 0.05f)), art.GunGrip, new Vector3(0f, -0.07f, 0.055f), layer, new Vector3(15f, 0f, 0f));
+        var gun = Gun(world, so, round, new Vector3(0f, 0.005f, -0.1f));
         gun.DisplayName = "Pistol";
         gun.RateOfFire = 300f;
         gun.FiringMode = FiringMode.Single;
