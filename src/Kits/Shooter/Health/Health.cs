@@ -43,5 +43,9 @@ public class Health : DamageHandler
         if (CurrentHealth > 0f) return;
         character?.HandleDeath();
         Died.Invoke();
+        OnDied();
     }
+
+    /// <summary>The death effect of this health, after its character's death handling (a respawn, a wreck).</summary>
+    protected virtual void OnDied() { }
 }
