@@ -91,4 +91,23 @@ public class FireCycleTests
         Assert.Equal(2, first.Shots);
         Assert.Equal(1, rig.Manager.CurrentIndex);
     }
+
+    [Fact]
+    public void A_gun_held_by_a_non_player_fires_automatic_whatever_its_mode()
+    {
+        var world = new Engine.World(new Engine.WorldOptions { Seed = 1, Log = Engine.GameLog.ForTests(), RethrowComponentErrors = true });
+        var enemy = world.CreateObject("Enemy");
+        enemy.AddComponent<NpcCharacter>();
+        var gunObject = world.CreateObject("Gun", enemy);
+        var gun = gunObject.AddComponent<CountingGun>();
+        gun.Muzzle = world.CreateObject("Muzzle", gunObject).Transform;
+        gun.RateOfFire = 480f;
+        gun.FiringMode = FiringMode.Single;
+        for (var i = 0; i < 64; i++)
+        {
+            gun.StartShooting();
+            world.Step(TestRig.Frame);
+        }
+        Assert.Equal(8, gun.Shots);
+    }
 }

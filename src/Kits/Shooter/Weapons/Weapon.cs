@@ -74,10 +74,10 @@ public class Weapon : Component
         if (WeaponReady && Muzzle is not null) FirstStageShooting();
     }
 
-    /// <summary>Automatic fires every ready frame; the burst modes once per pull.</summary>
+    /// <summary>Automatic fires every ready frame; the burst modes once per pull. Other owners than the player fire automatic.</summary>
     protected virtual void FirstStageShooting()
     {
-        if (FiringMode == FiringMode.Auto)
+        if (FiringMode == FiringMode.Auto || Owner is not { IsPlayer: true })
         {
             SecondStageShooting();
             return;
