@@ -18,13 +18,11 @@ public class PlayerInput : Component
     public float GamepadLookSpeed = 140f;
     public bool InvertY;
 
-    // The pointer jumps when the window opens or the cursor is captured: the first frames do not look.
-    const int SettleFrames = 3;
-    long liveSince;
-
     bool Live => Enabled && SceneObject.ActiveInHierarchy;
 
-    protected override void OnEnable() => liveSince = Time.FrameCount;
+    // While playing the mouse steers the view, so the window captures the cursor; menus free it again.
+    protected override void OnEnable() => Input.CursorLocked = true;
+    protected override void OnDisable() => Input.CursorLocked = false;
 
     /// <summary>Strafe (x) and forward (y), each in -1..1.</summary>
     public Vector2 Move
@@ -48,7 +46,8 @@ public class PlayerInput : Component
         get
         {
             if (!Live || Input.Blocked) return Vector2.Zero;
-            var mouse = Time.FrameCount - liveSince < SettleFrames ? Vector2.Zero : Input.MouseDelta * MouseSensitivity;
+            // A free cursor (a pause panel, a menu) points at the interface and does not turn the view.
+            var mouse = Input.CursorLocked ? Input.MouseDelta * MouseSensitivity : Vector2.Zero;
             var pad = new Vector2(Stick(GamepadAxis.RightX), -Stick(GamepadAxis.RightY)) * GamepadLookSpeed * Time.UnscaledDeltaTime;
             var look = new Vector2(mouse.X, -mouse.Y) + pad;
             if (InvertY) look.Y = -look.Y;

@@ -88,7 +88,7 @@ public static class SandboxScene
         var help = world.CreateObject("Help", canvas).AddComponent<Text>();
         help.Anchor = Anchor.TopLeft;
         help.Offset = new Vector2(20f, 16f);
-        help.Size = new Vector2(620f, 24f);
+        help.Size = new Vector2(900f, 24f);
         help.FontSize = 18f;
         help.Alignment = TextAlignment.Left;
         help.Color = new Color(1f, 1f, 1f, 0.8f);
