@@ -88,6 +88,13 @@ public class FirstPersonControllerTests
         world.Input.SetMouse(new Vector2(640, 360), new Vector2(0f, -50f));
         world.Step(Frame);
         Assert.Equal(0f, player.GetComponent<FirstPersonController>()!.Pitch, 3);
+
+        // A freed cursor (over a pause panel) points and does not turn the view.
+        world.Input.CursorLocked = false;
+        world.Input.SetMouse(new Vector2(640, 360), new Vector2(100f, -50f));
+        world.Step(Frame);
+        Assert.Equal(350f, player.Transform.EulerAngles.Y, 2);
+        Assert.Equal(0f, player.GetComponent<FirstPersonController>()!.Pitch, 3);
     }
 
     [Fact]
