@@ -57,6 +57,29 @@ public class SandboxScenarioTests
         Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
     }
 
+    [Fact]
+    public void Using_the_ammunition_crate_tops_up_the_reserve()
+    {
+        var world = new World(new WorldOptions { Seed = 3, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        world.Scenes.Add("sandbox", SandboxScene.Build);
+        world.Scenes.LoadScene("sandbox");
+        Step(world, 10);
+        var player = world.Find(SandboxScene.PlayerName)!;
+        var pack = player.GetComponent<AmmoBackpack>()!;
+        var crate = world.Find("AmmoCrate")!.Transform.Position;
+        var eye = player.GetComponentInChildren<PlayerCamera>()!.Transform.Position;
+        var toCrate = crate - eye;
+        player.Transform.Rotation = Rotations.LookRotation(toCrate with { Y = 0f });
+        var down = MathF.Atan2(-toCrate.Y, new Vector2(toCrate.X, toCrate.Z).Length()) * MathX.Rad2Deg;
+        world.Input.SetMouse(default, new Vector2(0f, down / player.GetComponent<PlayerInput>()!.MouseSensitivity));
+        Step(world, 1);
+
+        world.Input.Tap(Key.F);
+        Step(world, 1);
+        Assert.Equal(180, pack.GetAmmo(0));
+        Assert.Equal(72, pack.GetAmmo(1));
+    }
+
     static void Step(World world, int frames)
     {
         for (var i = 0; i < frames; i++) world.Step(Frame);

@@ -10,6 +10,7 @@ internal sealed class SandboxArt
     public readonly Material Concrete = Textured(Checker(32, new Color(0.72f, 0.71f, 0.68f), new Color(0.66f, 0.65f, 0.62f), 4));
     public readonly Material Crate = Textured(Planks(32, new Color(0.58f, 0.4f, 0.22f), new Color(0.42f, 0.28f, 0.14f)));
     public readonly Material Metal = new(new Color(0.5f, 0.55f, 0.6f));
+    public readonly Material AmmoBox = new(new Color(0.28f, 0.42f, 0.2f));
     public readonly Material GunDark = new(new Color(0.13f, 0.14f, 0.15f));
     public readonly Material GunGrip = new(new Color(0.3f, 0.22f, 0.14f));
     public readonly Material DummyBody = new(new Color(0.9f, 0.5f, 0.15f));

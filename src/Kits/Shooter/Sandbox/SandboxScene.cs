@@ -67,14 +67,16 @@ public static class SandboxScene
         Block(world, art.Crate, "Crate5", new Vector3(12f, 0.75f, -9f), new Vector3(1.5f, 1.5f, 1.5f));
         Block(world, art.Crate, "Crate6", new Vector3(-6f, 0.5f, -12f), new Vector3(1f, 1f, 1f));
         Block(world, art.Metal, "Container", new Vector3(20f, 1.3f, 12f), new Vector3(2.6f, 2.6f, 6f));
+        Block(world, art.AmmoBox, "AmmoCrate", new Vector3(1.2f, 0.5f, 20.5f), new Vector3(0.8f, 1f, 0.6f)).AddComponent<AmmoCrate>();
     }
 
-    static void Block(World world, Material material, string name, Vector3 position, Vector3 size)
+    static SceneObject Block(World world, Material material, string name, Vector3 position, Vector3 size)
     {
         var so = world.CreateObject(name);
         so.Transform.Position = position;
         SandboxArt.Draw(so, MeshFactory.Cube(size), material, isStatic: true);
         so.AddComponent<BoxCollider>().Size = size;
+        return so;
     }
 
     static void BuildCanvas(World world, out Hud hud, out Crosshair crosshair, out MiniMap map)
@@ -92,7 +94,7 @@ public static class SandboxScene
         help.FontSize = 18f;
         help.Alignment = TextAlignment.Left;
         help.Color = new Color(1f, 1f, 1f, 0.8f);
-        help.Value = "WASD move  Shift run  C crouch  Space jump  1/2 or wheel: weapon  R reload";
+        help.Value = "WASD move  Shift run  C crouch  Space jump  1/2 or wheel: weapon  R reload  F use (green crate: rounds)";
     }
 
     static SceneObject BuildPlayer(World world, SandboxArt art, Hud hud, Crosshair crosshair)
