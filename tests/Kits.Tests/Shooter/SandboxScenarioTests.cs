@@ -67,6 +67,8 @@ public class SandboxScenarioTests
         var player = world.Find(SandboxScene.PlayerName)!;
         var pack = player.GetComponent<AmmoBackpack>()!;
         var crate = world.Find("AmmoCrate")!.Transform.Position;
+        player.Transform.Position = new Vector3(crate.X, 0f, crate.Z + 1.6f);
+        Step(world, 1);
         var eye = player.GetComponentInChildren<PlayerCamera>()!.Transform.Position;
         var toCrate = crate - eye;
         player.Transform.Rotation = Rotations.LookRotation(toCrate with { Y = 0f });

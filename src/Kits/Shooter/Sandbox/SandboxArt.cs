@@ -10,7 +10,7 @@ internal sealed class SandboxArt
     public readonly Material Concrete = Textured(Checker(32, new Color(0.72f, 0.71f, 0.68f), new Color(0.66f, 0.65f, 0.62f), 4));
     public readonly Material Crate = Textured(Planks(32, new Color(0.58f, 0.4f, 0.22f), new Color(0.42f, 0.28f, 0.14f)));
     public readonly Material Metal = new(new Color(0.5f, 0.55f, 0.6f));
-    public readonly Material AmmoBox = new(new Color(0.28f, 0.42f, 0.2f));
+    public readonly Material AmmoBox = Textured(Banded(32, new Color(0.3f, 0.42f, 0.2f), new Color(0.95f, 0.8f, 0.2f)));
     public readonly Material GunDark = new(new Color(0.13f, 0.14f, 0.15f));
     public readonly Material GunGrip = new(new Color(0.3f, 0.22f, 0.14f));
     public readonly Material DummyBody = new(new Color(0.9f, 0.5f, 0.15f));
@@ -67,6 +67,17 @@ internal sealed class SandboxArt
                 var diagonal = Math.Abs(x - y) <= 1;
                 t.SetPixel(x, y, edge || plankSeam || diagonal ? seam : wood);
             }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>An army-green box colour with a bright band round the middle.</summary>
+    static Texture Banded(int size, Color body, Color band)
+    {
+        var t = new Texture(size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                t.SetPixel(x, y, Math.Abs(y - size / 2) < size / 8 ? band : body);
         t.Apply();
         return t;
     }

@@ -67,7 +67,7 @@ public static class SandboxScene
         Block(world, art.Crate, "Crate5", new Vector3(12f, 0.75f, -9f), new Vector3(1.5f, 1.5f, 1.5f));
         Block(world, art.Crate, "Crate6", new Vector3(-6f, 0.5f, -12f), new Vector3(1f, 1f, 1f));
         Block(world, art.Metal, "Container", new Vector3(20f, 1.3f, 12f), new Vector3(2.6f, 2.6f, 6f));
-        Block(world, art.AmmoBox, "AmmoCrate", new Vector3(1.2f, 0.5f, 20.5f), new Vector3(0.8f, 1f, 0.6f)).AddComponent<AmmoCrate>();
+        Block(world, art.AmmoBox, "AmmoCrate", new Vector3(-2.6f, 0.4f, 16.5f), new Vector3(0.9f, 0.8f, 0.6f)).AddComponent<AmmoCrate>();
     }
 
     static SceneObject Block(World world, Material material, string name, Vector3 position, Vector3 size)
