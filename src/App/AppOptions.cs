@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Ads;
+using Kits.AdNetworks;
 
 namespace App;
 
@@ -14,7 +16,7 @@ public sealed class AppOptions
           --fullscreen       start in fullscreen (F11 toggles it while playing)
           --data-dir DIR     where saved progress (progress.json) and the log (game.log) go
           --scene NAME       the scene to start in
-          --ads MODE         simulated ads: fill, nofill, flaky or off (default fill)
+          --ads MODE         simulated ads: fill, nofill, flaky or off (default: the ad settings file)
           --help             show this text
         """;
 
@@ -24,7 +26,8 @@ public sealed class AppOptions
     public bool Fullscreen { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
-    public AdsMode Ads { get; private set; } = AdsMode.Fill;
+    /// <summary>Null: the ad settings file decides.</summary>
+    public AdSimulationMode? Ads { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments (also in the --name=value form); on failure, error says what is wrong.</summary>
@@ -78,8 +81,8 @@ public sealed class AppOptions
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, arg, inlineValue, out var mode, out error)) return false;
-                    if (ParseAds(mode) is not { } ads)
-                        return Fail($"--ads takes fill, nofill, flaky or off, not '{mode}'", out error);
+                    if (!AdsSetup.TryParseMode(mode, out var ads))
+                        return Fail($"--ads takes {AdsSetup.ModeNames}, not '{mode}'", out error);
                     options.Ads = ads;
                     break;
                 default:
@@ -88,15 +91,6 @@ public sealed class AppOptions
         }
         return true;
     }
-
-    static AdsMode? ParseAds(string mode) => mode.ToLowerInvariant() switch
-    {
-        "fill" => AdsMode.Fill,
-        "nofill" => AdsMode.NoFill,
-        "flaky" => AdsMode.Flaky,
-        "off" => AdsMode.Off,
-        _ => null,
-    };
 
     static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, out string error)
     {

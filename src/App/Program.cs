@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
+using Game.Platform;
 
 namespace App;
 
@@ -36,7 +37,18 @@ internal static class Program
         }
         var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Preferences = preferences });
-        SceneCatalog.Register(world);
+        string contentDir;
+        try
+        {
+            contentDir = ContentFolder.Locate();
+            SceneCatalog.ValidateContent(contentDir);
+        }
+        catch (ContentException e)
+        {
+            log.Error($"Bad game content: {e.Message}");
+            return 1;
+        }
+        SceneCatalog.Register(world, contentDir, options.Ads, options.Seed);
 
         var start = options.Scene ?? world.Scenes.BuildOrder[0].Name;
         if (world.Scenes.IndexOf(start) < 0)

@@ -1,3 +1,5 @@
+using Kits.AdNetworks;
+
 namespace App.Tests;
 
 public sealed class AppOptionsTests : IDisposable
@@ -24,18 +26,18 @@ public sealed class AppOptionsTests : IDisposable
         Assert.True(o.Fullscreen);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Demo", o.Scene);
-        Assert.Equal(AdsMode.Flaky, o.Ads);
+        Assert.Equal(AdSimulationMode.Flaky, o.Ads);
         Assert.False(o.Help);
     }
 
     [Fact]
-    public void DefaultsRunUntilClosedWithFillingAds()
+    public void DefaultsRunUntilClosedWithTheAdSettingsFileDeciding()
     {
         Assert.True(AppOptions.TryParse(Array.Empty<string>(), out var o, out _));
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
         Assert.Null(o.Scene);
-        Assert.Equal(AdsMode.Fill, o.Ads);
+        Assert.Null(o.Ads);
     }
 
     [Theory]
