@@ -18,6 +18,8 @@ namespace Bench;
 internal static class RifleLevelBench
 {
     const float FrameTime = 1f / 60f;
+    // Enough to outlast every run, small enough that a round's damage still shows in a float.
+    const float PlayerHealth = 1e6f;
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
     public static int Run(string[] args)
@@ -48,10 +50,11 @@ internal static class RifleLevelBench
         times.End();
         var alive = 0;
         foreach (var e in level.Enemies) if (e.alive && e.SceneObject.ActiveSelf) alive++;
-        Console.WriteLine($"rifle-level: {alive} soldiers acting, {(firing ? "firing at the player" : "player out of range")}, {times.Summary()}");
+        var taken = PlayerHealth - level.Player.CurrentHealth;
+        Console.WriteLine($"rifle-level: {alive} soldiers acting, {(firing ? "firing" : "player out of range")}, player took {taken:F0} damage, {times.Summary()}");
     }
 
-    sealed record Setup(List<EnemyController> Enemies);
+    sealed record Setup(List<EnemyController> Enemies, Health Player);
 
     static Setup Level(World world, int count, bool firing)
     {
@@ -73,7 +76,9 @@ internal static class RifleLevelBench
         capsule.Center = new Vector3(0, 0.9f, 0);
         capsule.Height = 1.8f;
         capsule.Radius = 0.4f;
-        player.AddComponent<Health>().MaxHealth = 1e9f;
+        var health = player.AddComponent<Health>();
+        health.MaxHealth = PlayerHealth;
+        health.IncrementHealth(PlayerHealth);
         player.AddComponent<PlayerCharacter>();
         player.AddComponent<Walker>();
 
@@ -97,7 +102,7 @@ internal static class RifleLevelBench
             enemy.fireOnPlayerInRange = firing ? 30f : 0f;
             list.Add(enemy);
         }
-        return new Setup(list);
+        return new Setup(list, health);
     }
 
     /// <summary>The player strolls a wide circle, so the soldiers keep turning and re-planning.</summary>
