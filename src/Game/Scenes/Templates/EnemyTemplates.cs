@@ -101,9 +101,10 @@ public static class EnemyTemplates
         var gun = so.AddComponent<Firearms>();
         gun.Muzzle = muzzle.Transform;
         gun.HitMask = EnemyHitMask;
-        gun.RateOfFire = 150f;
+        gun.RateOfFire = 90f;
         gun.FiringMode = FiringMode.Auto;
-        gun.dispersion = 60f;
+        // Soldiers spray: about ±6 degrees, so a player in the open has time to answer.
+        gun.dispersion = 150f;
         gun.ShotSound = CombatSounds.Shot(GunKind.AssaultRifle);
         gun.projectiles[0].projectileObject = round;
         return so;
@@ -167,7 +168,7 @@ public static class EnemyTemplates
         Box(world, so, "Tracer", new Vector3(0.02f, 0.02f, 0.6f), Vector3.Zero,
             new Material(new Color(1f, 0.55f, 0.25f)) { Unlit = true, Emission = new Color(1f, 0.45f, 0.2f) });
         var projectile = so.AddComponent<Projectile>();
-        projectile.Damage = 4f;
+        projectile.Damage = 2f;
         projectile.Speed = 90f;
         projectile.Lifetime = 0.6f;
         projectile.HitMask = EnemyHitMask;
