@@ -4,15 +4,17 @@ using Engine;
 namespace Kits.Sniper;
 
 /// <summary>
-/// A dead body that falls: its rigid body is tipped over backwards, and its limbs sag from the pose
-/// the living character had back to the body's own slack pose.
+/// A dead body that falls: it topples backwards over its heels, faster and faster, until it lies on its
+/// back, while its limbs sag from the pose the living character had back to the body's slack pose.
 /// </summary>
 public sealed class Ragdoll : Component
 {
-    /// <summary>Impulse at the chest that tips the body over.</summary>
-    public float TipImpulse = 1.2f;
-    /// <summary>Height of the chest above the body's origin.</summary>
-    public float ChestHeight = 1.3f;
+    const float LyingAngle = 90f;
+
+    /// <summary>Seconds from standing to lying.</summary>
+    public float FallSeconds = 0.7f;
+    /// <summary>Half the body's depth: it tips over its back edge, so it comes to rest on its back.</summary>
+    public float HalfDepth = 0.15f;
     /// <summary>Seconds the limbs take to go slack.</summary>
     public float SagSeconds = 0.6f;
     /// <summary>Parts that sag; the slack pose is the one they have in the template.</summary>
@@ -20,9 +22,13 @@ public sealed class Ragdoll : Component
 
     Quaternion[] slack = [];
     Quaternion[] posed = [];
-    float sagged;
+    Vector3 standingPosition;
+    Quaternion standingRotation;
+    Vector3 heel;
+    Vector3 axis;
+    float elapsed;
 
-    public Rigidbody? Body => GetComponent<Rigidbody>();
+    public bool IsLying => elapsed >= FallSeconds && elapsed >= SagSeconds;
 
     protected override void Awake()
     {
@@ -34,14 +40,21 @@ public sealed class Ragdoll : Component
     {
         posed = new Quaternion[Limbs.Count];
         for (var i = 0; i < Limbs.Count; i++) posed[i] = Limbs[i].LocalRotation;
-        Body?.AddForceAtPosition(-Transform.Forward * TipImpulse, Transform.Position + Transform.Up * ChestHeight, ForceMode.Impulse);
+        standingPosition = Transform.Position;
+        standingRotation = Transform.Rotation;
+        heel = standingPosition - Transform.Forward * HalfDepth;
+        axis = Transform.Right;
     }
 
     protected override void LateTick()
     {
-        if (sagged >= SagSeconds) return;
-        sagged = MathF.Min(SagSeconds, sagged + Time.DeltaTime);
-        var t = SagSeconds > 0f ? sagged / SagSeconds : 1f;
-        for (var i = 0; i < Limbs.Count; i++) Limbs[i].LocalRotation = Quaternion.Slerp(posed[i], slack[i], t);
+        if (IsLying) return;
+        elapsed += Time.DeltaTime;
+        var fall = FallSeconds > 0f ? MathX.Clamp01(elapsed / FallSeconds) : 1f;
+        var tip = Rotations.AngleAxis(LyingAngle * fall * fall, axis);
+        Transform.Rotation = tip * standingRotation;
+        Transform.Position = heel + Vector3.Transform(standingPosition - heel, tip);
+        var sag = SagSeconds > 0f ? MathX.Clamp01(elapsed / SagSeconds) : 1f;
+        for (var i = 0; i < Limbs.Count; i++) Limbs[i].LocalRotation = Quaternion.Slerp(posed[i], slack[i], sag);
     }
 }

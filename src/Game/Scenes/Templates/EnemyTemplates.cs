@@ -148,15 +148,10 @@ public static class EnemyTemplates
         var so = world.CreateTemplate(name);
         so.Transform.LocalScale = new Vector3(size);
         HumanoidBody.Build(world, so, look);
-        var box = so.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 0.55f, 0);
-        box.Size = new Vector3(0.5f, 1.1f, 0.3f);
-        so.AddComponent<Rigidbody>().Mass = 70f;
         var voice = so.AddComponent<AudioSource>();
         voice.Clip = cry;
         voice.PlayOnAwake = true;
         var ragdoll = so.AddComponent<Ragdoll>();
-        ragdoll.TipImpulse = 60f;
         string[] limbs = ["Hips/Chest/ArmL", "Hips/Chest/ArmR", "Hips/LegL", "Hips/LegR", "Hips/Chest"];
         foreach (var limb in limbs) ragdoll.Limbs.Add(so.FindChild(limb)!.Transform);
         return so;
