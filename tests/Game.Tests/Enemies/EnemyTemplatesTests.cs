@@ -111,6 +111,25 @@ public sealed class EnemyTemplatesTests
         Assert.Equal(100f, playerHealth.CurrentHealth);
     }
 
+    [Fact]
+    public void A_soldier_sent_to_escape_reaches_the_escape_point_and_fails_the_level()
+    {
+        var escape = level.World.CreateObject("Escape");
+        escape.Tag = "EscapePoint";
+        escape.Transform.Position = new Vector3(25, 1, 30);
+        var trigger = escape.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(3, 2, 3);
+        level.GamePlay._Level[0].enemyEscapePoint = escape.Transform;
+        var soldier = Spawn(EnemyTemplates.PistolSoldier, new Vector3(15, 0, 30));
+        level.Step();
+
+        soldier.GetComponent<EnemyController>()!.RunToEscape();
+        level.StepSeconds(6f);
+
+        Assert.True(level.GamePlay.isLevelFail);
+    }
+
     [Theory]
     [InlineData(EnemyTemplates.HostageGirl, "Survival")]
     [InlineData(EnemyTemplates.Police, "Police")]
