@@ -192,7 +192,8 @@ public class EnemyController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("EscapePoint") && GamePlay.instance is { } gamePlay) StartSequence(gamePlay.FailedLevel());
+        // The level hosts the failure, so the panel still shows if this enemy is shot and removed meanwhile.
+        if (other.CompareTag("EscapePoint") && GamePlay.instance is { } gamePlay) gamePlay.StartSequence(gamePlay.FailedLevel());
     }
 
     void Pose(bool fire, bool walk, float speed)

@@ -112,7 +112,7 @@ public sealed class EnemyTemplatesTests
     }
 
     [Fact]
-    public void A_soldier_sent_to_escape_reaches_the_escape_point_and_fails_the_level()
+    public void A_soldier_sent_to_escape_fails_the_level_even_if_shot_right_there()
     {
         var escape = level.World.CreateObject("Escape");
         escape.Tag = "EscapePoint";
@@ -125,9 +125,12 @@ public sealed class EnemyTemplatesTests
         level.Step();
 
         soldier.GetComponent<EnemyController>()!.RunToEscape();
-        level.StepSeconds(6f);
-
+        for (var i = 0; i < 600 && !level.GamePlay.isLevelFail; i++) level.Step();
         Assert.True(level.GamePlay.isLevelFail);
+
+        soldier.GetComponent<DamageManager>()!.ApplyDamage(100, Vector3.Zero, 30f, 2, "Head Shoot");
+        level.StepSeconds(1.6f);
+        Assert.True(level.GamePlay.fail_pnl!.ActiveSelf, "the failure panel shows although the soldier was shot at the escape point");
     }
 
     [Theory]
