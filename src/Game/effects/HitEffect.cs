@@ -63,7 +63,9 @@ public sealed class HitEffect : Component
 
         if (particle is not null)
         {
-            var copy = Instantiate(particle.SceneObject, Transform.Position, Transform.Rotation);
+            // Particles leave along their forward (-Z); the quad faces +Z, out of the surface.
+            var outward = Rotations.LookRotation(Transform.TransformDirection(Vector3.UnitZ), Transform.Up);
+            var copy = Instantiate(particle.SceneObject, Transform.Position, outward);
             var system = copy.GetComponent<ParticleSystem>()!;
             system.Looping = false;
             system.PlayOnAwake = false;

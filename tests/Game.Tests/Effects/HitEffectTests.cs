@@ -134,6 +134,7 @@ public class HitEffectTests
             Assert.Equal(want.hitParticle.Name, copy.Name);
             Assert.False(copy.Looping);
             Assert.True(copy.IsPlaying);
+            AssertClose(Vector3.UnitY, copy.Transform.Forward);
         }
     }
 
