@@ -85,10 +85,10 @@ public class DebrisTests
         var colliders = new List<Collider>();
         debris.GetComponentsInChildren(colliders);
 
-        Assert.Equal(LevelCache.RootName, debris.Parent?.Name);
         Assert.Contains(debris.Children, c => c.GetComponent<AudioSource>()?.Clip == crash);
 
         var lying = world.SecondsUntil(() => !colliders[0].Enabled);
+        Assert.Equal(LevelCache.RootName, debris.Parent?.Name);
         Assert.All(colliders, c => Assert.False(c.Enabled));
         var removal = world.SecondsUntil(() => debris.IsDestroyed);
 
