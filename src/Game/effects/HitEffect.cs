@@ -43,9 +43,11 @@ public sealed class HitEffect : Component
             break;
         }
 
-        var position = hit.Point + hit.Normal * SurfaceOffset;
+        // A ray that starts inside a shape reports no normal: lay the decal on the point as it is.
+        var normal = hit.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(hit.Normal) : Vector3.UnitZ;
+        var position = hit.Point + normal * SurfaceOffset;
         // The quad faces +Z: turn that onto the surface normal.
-        var rotation = Rotations.FromTo(Vector3.UnitZ, hit.Normal);
+        var rotation = Rotations.FromTo(Vector3.UnitZ, normal);
         var decalObject = hit.Collider.World.Instantiate(hitObject.SceneObject, position, rotation);
         var decal = decalObject.GetComponent<HitEffect>()!;
         decal.Configure(showHitTexture ? chosen.hitTexture : null, chosen.hitSound, chosen.hitParticle);

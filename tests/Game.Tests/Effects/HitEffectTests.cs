@@ -43,6 +43,18 @@ public class HitEffectTests
         return new RaycastHit(wall.GetComponent<Collider>()!, point, normal, 3f);
     }
 
+    [Fact]
+    public void A_hit_without_a_normal_still_gives_a_finite_decal_at_the_point()
+    {
+        var point = new Vector3(1f, 2f, 3f);
+        var hit = WallHit(point, Vector3.Zero);
+        HitEffect.SpawnHitEffect(DecalTemplate(), hit, showHitTexture: true);
+        var decal = OnlyDecal(hit);
+        Assert.True(Vector3.Distance(point, decal.Transform.Position) <= HitEffect.SurfaceOffset + 1e-5f);
+        var r = decal.Transform.Rotation;
+        Assert.True(float.IsFinite(r.X + r.Y + r.Z + r.W), $"rotation {r}");
+    }
+
     static SceneObject OnlyDecal(RaycastHit hit)
     {
         var decals = new List<HitEffect>();
