@@ -51,8 +51,7 @@ public sealed class HitEffect : Component
         var decalObject = hit.Collider.World.Instantiate(hitObject.SceneObject, position, rotation);
         var decal = decalObject.GetComponent<HitEffect>()!;
         decal.Configure(showHitTexture ? chosen.hitTexture : null, chosen.hitSound, chosen.hitParticle);
-        // Only a decal still alive follows the struck object (a deactivated one is on its way out).
-        if (!decalObject.IsDestroyed) decalObject.SetParent(hit.Collider.SceneObject);
+        decalObject.SetParent(hit.Collider.SceneObject);
     }
 
     /// <summary>Sets up a freshly made decal: spin, sound, particles, atlas frame, lifetime, removal.</summary>
