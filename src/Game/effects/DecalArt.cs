@@ -27,6 +27,8 @@ public static class DecalArt
             _ => (new Color(0.1f, 0.1f, 0.1f), new Color(0.55f, 0.54f, 0.52f), 0.14f, 6),
         };
         var coreRadius = 0.12f + (float)random.NextDouble() * 0.06f;
+        var phaseA = (float)(random.NextDouble() * Math.Tau);
+        var phaseB = (float)(random.NextDouble() * Math.Tau);
         var crackAngles = new float[crackCount];
         for (var i = 0; i < crackCount; i++)
             crackAngles[i] = surface == ImpactSurface.Wood
@@ -41,7 +43,7 @@ public static class DecalArt
                 var v = (y + 0.5f) / size - 0.5f;
                 var distance = MathF.Sqrt(u * u + v * v);
                 var angle = MathF.Atan2(v, u);
-                var ragged = coreRadius * (1f + 0.15f * MathF.Sin(angle * 5f + coreRadius * 40f));
+                var ragged = coreRadius * (1f + 0.08f * MathF.Sin(angle * 3f + phaseA) + 0.05f * MathF.Sin(angle * 7f + phaseB));
                 var color = Color.Clear;
                 if (distance < ragged) color = core;
                 else if (distance < ragged + rimWidth)
