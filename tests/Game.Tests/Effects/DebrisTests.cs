@@ -69,7 +69,9 @@ public class DebrisTests
 
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(0.05f, body.AngularDrag);
+        var resting = body.Transform.Position;
         world.Run(200);
+        Assert.Equal(resting, body.Transform.Position);
         var colliders = new List<Collider>();
         debris.GetComponentsInChildren(colliders);
         Assert.All(colliders, c => Assert.False(c.Enabled));
