@@ -61,6 +61,8 @@ public class Firearms : Weapon
     {
         base.OnEnable();
         reloading = false;
+        // A flash cut short by putting the gun away must not stay lit when it comes back.
+        if (shotLight is not null) shotLight.Enabled = false;
     }
 
     protected override void FirstStageShooting()

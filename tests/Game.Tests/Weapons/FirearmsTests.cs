@@ -24,7 +24,7 @@ public sealed class FirearmsTests
         (gun, audio) = NewGun(world, player);
     }
 
-    internal static (Firearms, AudioSource) NewGun(World world, SceneObject owner)
+    internal static (Firearms, AudioSource) NewGun(World world, SceneObject owner, float flashLifetime = 0f)
     {
         var shell = world.CreateTemplate("Shell");
         shell.AddComponent<Shell>();
@@ -36,6 +36,12 @@ public sealed class FirearmsTests
         var audio = gunObject.AddComponent<AudioSource>();
         var muzzle = world.CreateObject("Muzzle", gunObject);
         var outer = world.CreateObject("ShellOuter", gunObject);
+        if (flashLifetime > 0f)
+        {
+            var flash = world.CreateObject("Flash", muzzle);
+            flash.AddComponent<ParticleSystem>().StartLifetime = flashLifetime;
+            flash.AddComponent<Light>();
+        }
         var gun = gunObject.AddComponent<Firearms>();
         gun.Muzzle = muzzle.Transform;
         gun.shellOuter = outer.Transform;
@@ -214,6 +220,26 @@ public sealed class FirearmsTests
         Assert.False(enemyGun.isReloading);
         enemyGun.StartShooting();
         Assert.Equal("", level.GamePlay.currentAmmo_txt!.Value);
+    }
+
+    [Fact]
+    public void The_muzzle_flash_lights_for_the_particles_lifetime_and_is_dark_when_the_gun_comes_back()
+    {
+        var (flashing, _) = NewGun(level.World, gun.SceneObject.Parent!, flashLifetime: 0.1f);
+        var light = flashing.shotLight!;
+        flashing.projectiles[0].currentAmmo = 10;
+        level.Step();
+        Assert.False(light.Enabled);
+
+        flashing.StartShooting();
+        Assert.True(light.Enabled);
+        level.StepSeconds(0.12f);
+        Assert.False(light.Enabled);
+
+        flashing.StartShooting();
+        flashing.SceneObject.SetActive(false);
+        flashing.SceneObject.SetActive(true);
+        Assert.False(light.Enabled);
     }
 
     [Theory]
