@@ -160,8 +160,8 @@ public static class EnemyTemplates
     static SceneObject EnemyRound(World world)
     {
         var so = world.CreateTemplate("EnemyRound");
-        Box(world, so, "Tracer", new Vector3(0.02f, 0.02f, 0.6f), Vector3.Zero,
-            new Material(new Color(1f, 0.55f, 0.25f)) { Unlit = true, Emission = new Color(1f, 0.45f, 0.2f) });
+        // The tracer is drawn on the round itself: one object to copy per shot.
+        Draw(so, new Vector3(0.02f, 0.02f, 0.6f), new Material(new Color(1f, 0.55f, 0.25f)) { Unlit = true, Emission = new Color(1f, 0.45f, 0.2f) });
         var projectile = so.AddComponent<Projectile>();
         projectile.Damage = 2f;
         projectile.Speed = 90f;
@@ -214,6 +214,11 @@ public static class EnemyTemplates
     {
         var so = HumanoidBody.Child(world, parent, name);
         so.Transform.LocalPosition = position;
+        Draw(so, size, material);
+    }
+
+    internal static void Draw(SceneObject so, Vector3 size, Material material)
+    {
         var renderer = so.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Cube(size);
         renderer.Material = material;

@@ -78,7 +78,7 @@ public static class PlayerGuns
     static SceneObject Round(World world, GunData data, SceneObject hole, SceneObject shell)
     {
         var so = world.CreateTemplate("Round " + data.Name);
-        EnemyTemplates.Box(world, so, "Tracer", new Vector3(0.015f, 0.015f, 0.5f), Vector3.Zero,
+        EnemyTemplates.Draw(so, new Vector3(0.015f, 0.015f, 0.5f),
             new Material(new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.8f, 0.3f) });
         var projectile = so.AddComponent<Projectile>();
         projectile.Damage = data.DamagePerHit;
