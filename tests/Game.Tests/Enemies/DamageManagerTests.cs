@@ -9,12 +9,12 @@ namespace Game.Tests.Enemies;
 [Collection(LevelHubCollection.Name)]
 public sealed class DamageManagerTests
 {
-    readonly CombatWorld level;
-    readonly ScoreDisplay scores;
+    CombatWorld level = null!;
+    ScoreDisplay scores = null!;
 
-    public DamageManagerTests() : this(LevelTypes.ClearArea) { }
+    public DamageManagerTests() => PlayLevel(LevelTypes.ClearArea);
 
-    DamageManagerTests(LevelTypes type)
+    void PlayLevel(LevelTypes type)
     {
         level = new CombatWorld(type);
         scores = level.World.CreateObject("Scores").AddComponent<ScoreDisplay>();
@@ -175,15 +175,15 @@ public sealed class DamageManagerTests
     [InlineData(LevelTypes.ClearArea, "Survival", 0.5f, false)]
     public void The_girl_stops_near_the_police_only_in_girl_levels(LevelTypes type, string tag, float distance, bool stops)
     {
-        var test = new DamageManagerTests(type);
-        var police = test.level.World.CreateObject("PoliceSpot");
-        test.level.GamePlay._Level[0].policeCharPos = police.Transform;
-        var girl = test.NewCharacter(tag);
+        PlayLevel(type);
+        var police = level.World.CreateObject("PoliceSpot");
+        level.GamePlay._Level[0].policeCharPos = police.Transform;
+        var girl = NewCharacter(tag);
         var agent = girl.SceneObject.AddComponent<NavMeshAgent>();
         agent.Speed = 3f;
         girl.Transform.Position = new Vector3(distance, 0, 0);
 
-        test.level.Step();
+        level.Step();
 
         Assert.Equal(stops ? 0f : 3f, agent.Speed);
     }
