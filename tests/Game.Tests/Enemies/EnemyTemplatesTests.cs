@@ -69,14 +69,17 @@ public sealed class EnemyTemplatesTests
         var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 20));
         level.Step();
         var head = soldier.FindDescendant("Head")!.GetComponent<DamagePoint>()!;
+        var arm = soldier.FindDescendant("ArmR")!.Transform;
+        arm.LocalEulerAngles = new Vector3(70f, 0f, 0f);
 
         head.TakeDamage(new DamageInfo(40f, null, null));
-        level.Step();
 
+        var body = Assert.Single(DeadBodies());
+        Assert.True(Rotations.Angle(arm.Rotation, body.SceneObject.FindDescendant("ArmR")!.Transform.Rotation) < 0.5f);
+        level.Step();
         Assert.False(soldier.ActiveSelf);
         Assert.Equal(1, level.GamePlay.enemyKilled);
         Assert.Equal(1, level.GamePlay.headShot);
-        var body = Assert.Single(DeadBodies());
         var top = body.Transform.TransformPoint(new Vector3(0, 1.6f, 0)).Y;
         level.StepSeconds(2.5f);
         Assert.True(body.Transform.TransformPoint(new Vector3(0, 1.6f, 0)).Y < top - 0.8f, "the dead body falls over");

@@ -68,8 +68,7 @@ public static class EnemyTemplates
         so.AddComponent<AudioSource>();
         so.AddComponent<Animator>().Controller = HumanoidAnimation.Soldier();
         so.AddComponent<Health>().MaxHealth = 100f;
-        var character = so.AddComponent<EnemyCharacter>();
-        character.DeadBody = deadBody;
+        so.AddComponent<EnemyCharacter>();
         var health = so.AddComponent<DamageManager>();
         health.deadbody = [deadBody, deadBody, deadBody];
         health.Score = carriesPistol ? 8 : 10;
