@@ -11,7 +11,7 @@ namespace Game.Enemies;
 /// the player or patrols back and forth; runs to the escape point when told, and fails the level if it
 /// gets there. Its death counts the kill in the level.
 /// </summary>
-public class EnemyController : Component
+public sealed class EnemyController : Component
 {
     const float StopDistance = 5f;
     const float PatrolLeg = 10f;

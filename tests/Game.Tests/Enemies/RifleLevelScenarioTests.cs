@@ -78,9 +78,10 @@ public sealed class RifleLevelScenarioTests
     {
         var play = level.GamePlay;
         var world = level.World;
-        world.Input.CursorLocked = true;
         level.Step();
         Assert.Equal(3, play.enemyObj.Count(e => e is not null));
+        // A first level shows the guide; closing it hands the mouse back to the view.
+        play.GuideDeActive();
 
         for (var frame = 0; frame < 60 * 60 && !play.isLevelComplete; frame++)
         {
