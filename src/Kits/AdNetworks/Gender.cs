@@ -1,0 +1,3 @@
+namespace Kits.AdNetworks;
+
+public enum Gender { Unknown, Male, Female }

@@ -1,0 +1,3 @@
+namespace Kits.AdNetworks;
+
+public enum VideoShowResult { Failed = 0, Skipped = 1, Finished = 2 }
