@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Ads;
 using Game.Platform;
 
 namespace Game.Menus;
@@ -11,7 +12,6 @@ namespace Game.Menus;
 public sealed class MainMenu : Component
 {
     const float LoadingBarSpeed = 0.2f;
-    const int PlayPlacement = 0;
 
     public Button? volumeBtn;
     public Texture?[] volumeSprite = new Texture?[2];
@@ -56,7 +56,7 @@ public sealed class MainMenu : Component
         loading_pnl?.SetActive(true);
         isLoadingActive = true;
         if (musicManager is not null) musicManager.Volume = 0f;
-        AdRequests.ShowInterstitial(PlayPlacement);
+        AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.MainMenu);
     }
 
     /// <summary>A desktop has no share sheet; the store page is what a friend would be sent.</summary>

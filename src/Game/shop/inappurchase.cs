@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Menus;
 using Game.Platform;
 
@@ -23,9 +24,6 @@ public class inappurchase : Component
     const float LoadingBarSpeed = 0.1f;
     const string GameplayScene = "MainScene";
     const string MenuScene = "MainMenu";
-    const int VideoPlacement = 2;
-    const int PlayPlacement = 0;
-    const int MenuPlacement = 1;
 
     public Transform? weaponLerpPos;
     public bool isLoading;
@@ -112,12 +110,12 @@ public class inappurchase : Component
         }
         else Preferences.SetInt("Rate", rate + 1);
         videoWatched = AfterWatchVideo;
-        AdRequests.RewardedVideoCompleted += videoWatched;
+        AdsSequence.RewardedVideoCompleted += videoWatched;
     }
 
     protected override void OnDestroy()
     {
-        if (videoWatched is not null) AdRequests.RewardedVideoCompleted -= videoWatched;
+        if (videoWatched is not null) AdsSequence.RewardedVideoCompleted -= videoWatched;
     }
 
     protected override void Tick()
@@ -215,7 +213,7 @@ public class inappurchase : Component
     public void WatchVideoYes()
     {
         Click();
-        AdRequests.ShowRewarded(VideoPlacement);
+        AdsSequence.instance?.ShowRewardedAds((int)AdsPlacement.FinalScene);
         watchVideo_pnl?.SetActive(false);
     }
 
@@ -248,14 +246,14 @@ public class inappurchase : Component
         asyncOperation = World.Scenes.LoadSceneAsync(GameplayScene);
         asyncOperation.AllowSceneActivation = false;
         yield return null;
-        AdRequests.ShowInterstitial(PlayPlacement);
+        AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.MainMenu);
     }
 
     public void MainMenu()
     {
         Click();
         World.Scenes.LoadScene(MenuScene);
-        AdRequests.ShowInterstitial(MenuPlacement);
+        AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
     }
 
     public void RateUs()
