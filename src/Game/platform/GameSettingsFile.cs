@@ -141,5 +141,4 @@ public sealed class GameSettingsFile
     // NaN or infinity from a hand-edited file falls back to the default rather than poisoning the camera.
     static float Clamp(float value, float min, float max, float fallback) =>
         float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
-
 }

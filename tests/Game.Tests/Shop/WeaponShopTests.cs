@@ -146,4 +146,29 @@ public sealed class WeaponShopTests
         shop.Step(15);
         Assert.Equal("MainScene", shop.ActiveScene);
     }
+
+    [Fact]
+    public void Esc_closes_the_video_offer_then_goes_back_to_the_menu_but_never_interrupts_loading()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.Shop.watchVideo_pnl!.SetActive(true);
+
+        shop.World.Input.Tap(Engine.Key.Escape);
+        shop.Step();
+        Assert.False(shop.Shop.watchVideo_pnl.ActiveSelf);
+        Assert.Equal("WeaponShop", shop.ActiveScene);
+
+        shop.Shop.Play();
+        shop.World.Input.Tap(Engine.Key.Escape);
+        shop.Step(2);
+        Assert.Equal("WeaponShop", shop.ActiveScene);
+        Assert.True(shop.Shop.isLoading);
+
+        using var other = new ShopWorld();
+        other.Visit();
+        other.World.Input.Tap(Engine.Key.Escape);
+        other.Step(2);
+        Assert.Equal("MainMenu", other.ActiveScene);
+    }
 }
