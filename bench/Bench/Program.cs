@@ -1,0 +1,16 @@
+namespace Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "navmesh-paths": return NavPathBench.Run();
+            case "navmesh-agents": return NavAgentsBench.Run();
+            default:
+                Console.Error.WriteLine("usage: Bench navmesh-paths | navmesh-agents");
+                return 2;
+        }
+    }
+}
