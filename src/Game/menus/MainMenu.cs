@@ -59,6 +59,8 @@ public sealed class MainMenu : Component
         AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.MainMenu);
     }
 
+    public void Volume() => SoundSwitch.Toggle(World, volumeBtn, volumeSprite);
+
     /// <summary>A desktop has no share sheet; the store page is what a friend would be sent.</summary>
     public void Share()
     {

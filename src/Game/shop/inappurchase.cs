@@ -256,6 +256,12 @@ public class inappurchase : Component
         AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
     }
 
+    public void Volume()
+    {
+        Click();
+        SoundSwitch.Toggle(World, volumeBtn, volumeSprite);
+    }
+
     public void RateUs()
     {
         Click();

@@ -32,6 +32,8 @@ public sealed class MainMenuTests
         main.Play();
         Assert.True(main.loading_pnl!.ActiveSelf);
         Assert.False(main.menu_pnl!.ActiveSelf);
+        Assert.Equal(0f, main.musicManager!.Volume);
+        Assert.True(main.musicManager.IsPlaying);
 
         // One physics tick per frame: the switch follows the first tick whose fill reads full.
         var ticks = 0;
@@ -44,6 +46,23 @@ public sealed class MainMenuTests
         Assert.InRange(ticks * PhysicsFrame, 4.98f, 5.02f);
         menu.Step(1, PhysicsFrame);
         Assert.Equal("LevelSelection", menu.ActiveScene);
+    }
+
+    [Fact]
+    public void Volume_mutes_any_sound_and_then_restores_full_volume_with_the_matching_face()
+    {
+        var menu = new MenuWorld();
+        menu.Step(2);
+        var main = menu.World.FindObjectOfType<MainMenu>()!;
+        menu.World.Audio.ListenerVolume = 0.5f;
+
+        main.Volume();
+        Assert.Equal(0f, menu.World.Audio.ListenerVolume);
+        Assert.Same(main.volumeSprite[0], main.volumeBtn!.Sprite);
+        main.Volume();
+        Assert.Equal(1f, menu.World.Audio.ListenerVolume);
+        Assert.Same(main.volumeSprite[1], main.volumeBtn.Sprite);
+        Assert.NotSame(main.volumeSprite[0], main.volumeSprite[1]);
     }
 
     [Fact]

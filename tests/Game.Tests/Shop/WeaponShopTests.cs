@@ -105,7 +105,26 @@ public sealed class WeaponShopTests
         Assert.Equal(1, shop.Prefs.GetInt("playerIndex"));
         Assert.True(shop.Shown(1));
         Assert.False(shop.Shown(0));
-        Assert.Equal("Massage! Please Assign Click Manager To Script", shop.Log.Lines[^1].Message);
+    }
+
+    [Fact]
+    public void Every_button_clicks_and_a_shop_without_a_click_source_says_so_and_carries_on()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        var clicks = shop.Shop.clickManager!;
+        shop.Shop.next();
+        shop.Shop.Volume();
+        Assert.Equal(2, clicks.OneShotCount);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.Same(shop.Shop.soundClick, clicks.GetOneShot(i).Clip));
+        Assert.Empty(shop.Log.Lines);
+
+        shop.Shop.clickManager = null;
+        shop.Shop.next();
+        Assert.Equal(2, shop.Shop.playerIndex);
+        var line = Assert.Single(shop.Log.Lines);
+        Assert.True(line.IsError);
+        Assert.Equal("Massage! Please Assign Click Manager To Script", line.Message);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public static class MainMenuScene
         var menuObject = world.CreateObject("Main Menu");
         var menu = menuObject.AddComponent<MainMenu>();
         menu.store = store;
-        menu.musicManager = menuObject.AddComponent<AudioSource>();
+        menu.musicManager = MenuSounds.CreateMusic(world);
 
         var canvas = MenuUi.Canvas(world, "Menu Canvas");
         MenuUi.Text(canvas, "Title", GameTitle, Anchor.Top, new(0, 60), new(900, 90), 76, color: MenuUi.AccentColor);
@@ -46,7 +46,7 @@ public static class MainMenuScene
         buttons[0].Color = new Color(0.75f, 0.45f, 0.08f, 0.95f);
         buttons[1].OnClick.AddListener(() => settings?.SetActive(true));
 
-        var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, "Volume");
+        var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, nameof(MainMenu.Volume));
         volume.Sprite = (menu.volumeSprite = MenuIcons.VolumeFaces())[1];
         menu.volumeBtn = volume;
 

@@ -39,7 +39,11 @@ public static class WeaponShopScene
         shop.store = store;
         shop.levelInstructions = briefings;
         shop.watchVideoReward = WatchVideoReward;
-        shop.musicManager = shopObject.AddComponent<AudioSource>();
+        shop.musicManager = MenuSounds.CreateMusic(world);
+        var click = world.CreateObject("Click Sound");
+        shop.clickManager = click.AddComponent<AudioSource>();
+        click.AddComponent<SettingsVolume>();
+        shop.soundClick = MenuSounds.Click;
         shop._Player = BuildGuns(world, guns);
 
         var canvas = MenuUi.Canvas(world, "Shop Canvas");
@@ -131,7 +135,7 @@ public static class WeaponShopScene
         MenuUi.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(540, 24), 20, color: MenuUi.AccentColor);
         shop.lvlIns_txt = MenuUi.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(530, 52), 18, color: MenuUi.DimTextColor);
 
-        var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, "Volume");
+        var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
         volume.Sprite = (shop.volumeSprite = MenuIcons.VolumeFaces())[1];
         shop.volumeBtn = volume;
         MenuUi.Button(page, "Rate Us", "RATE US", Anchor.TopRight, new(-92, 24), new(130, 52), shop, nameof(inappurchase.RateUs), 20);
