@@ -8,8 +8,9 @@ public static class Program
         {
             case "navmesh-paths": return NavPathBench.Run();
             case "navmesh-agents": return NavAgentsBench.Run();
+            case "menu-frames": return MenuFramesBench.Run();
             default:
-                Console.Error.WriteLine("usage: Bench navmesh-paths | navmesh-agents");
+                Console.Error.WriteLine("usage: Bench navmesh-paths | navmesh-agents | menu-frames");
                 return 2;
         }
     }

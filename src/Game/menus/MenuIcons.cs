@@ -7,7 +7,10 @@ public static class MenuIcons
 {
     const int Size = 32;
 
-    /// <summary>The two faces of a mute button: [0] sound off (speaker crossed out), [1] sound on (speaker with waves).</summary>
+    /// <summary>
+    /// The two faces of a mute button: [0] sound off (speaker crossed out), [1] sound on (speaker with
+    /// waves), on the buttons' own dark ground; give the button a white colour so the face is not tinted.
+    /// </summary>
     public static Texture?[] VolumeFaces() => [Speaker(muted: true), Speaker(muted: false)];
 
     static Texture Speaker(bool muted)
@@ -18,7 +21,7 @@ public static class MenuIcons
             for (var x = 0; x < Size; x++)
             {
                 var lit = IsSpeaker(x, y) || (muted ? IsCross(x, y) : IsWave(x, y));
-                t.SetPixel(x, y, lit ? ink : Color.Clear);
+                t.SetPixel(x, y, lit ? ink : MenuUi.ButtonColor);
             }
         t.Apply();
         return t;

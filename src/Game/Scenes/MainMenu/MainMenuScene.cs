@@ -47,6 +47,7 @@ public static class MainMenuScene
         buttons[1].OnClick.AddListener(() => settings?.SetActive(true));
 
         var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, nameof(MainMenu.Volume));
+        volume.Color = Color.White;
         volume.Sprite = (menu.volumeSprite = MenuIcons.VolumeFaces())[1];
         menu.volumeBtn = volume;
 

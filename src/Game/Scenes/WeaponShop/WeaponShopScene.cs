@@ -136,6 +136,7 @@ public static class WeaponShopScene
         shop.lvlIns_txt = MenuUi.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(530, 52), 18, color: MenuUi.DimTextColor);
 
         var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
+        volume.Color = Color.White;
         volume.Sprite = (shop.volumeSprite = MenuIcons.VolumeFaces())[1];
         shop.volumeBtn = volume;
         MenuUi.Button(page, "Rate Us", "RATE US", Anchor.TopRight, new(-92, 24), new(130, 52), shop, nameof(inappurchase.RateUs), 20);
