@@ -152,7 +152,7 @@ public static class WeaponShopScene
         shop.FireRate_img = StatBar(stats, "FIRE RATE", 3);
         shop.Damage_img = StatBar(stats, "DAMAGE", 4);
 
-        MenuUi.Button(page, "Back", "<", Anchor.Center, new(-110, 40), new(64, 64), shop, nameof(inappurchase.Bck), 36);
+        MenuUi.Button(page, "Back", "<", Anchor.Center, new(-160, 40), new(64, 64), shop, nameof(inappurchase.Bck), 36);
         MenuUi.Button(page, "Next", ">", Anchor.Right, new(-60, 40), new(64, 64), shop, nameof(inappurchase.next), 36);
 
         shop.price = MenuUi.Text(page, "Price", "", Anchor.Bottom, new(160, -110), new(260, 36), 30, color: MenuUi.AccentColor);
