@@ -14,7 +14,8 @@ public sealed class SettingsPanel : Component
 {
     const string HelpText =
         "CONTROLS\n\nW A S D   move\nMouse   look\nLeft mouse   fire\nRight mouse   aim / scope\nR   reload\n" +
-        "Shift   run\nC   crouch\nSpace   jump\n1 - 9 / wheel   change weapon\nEsc   pause / back\nF1   this help";
+        "Shift   run\nC   crouch\nSpace   jump\nQ / E / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
+        "Esc   pause / back\nF1   this help";
 
     public Slider? mouseSensitivity;
     public Slider? scopedSensitivity;
