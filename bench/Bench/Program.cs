@@ -1,20 +1,25 @@
 namespace Bench;
 
-/// <summary>Runs one benchmark by name: the first argument.</summary>
-public static class Program
+/// <summary>Headless benchmarks, one subcommand each: dotnet run -c Release --project bench/Bench -- NAME [options].</summary>
+internal static class Program
 {
-    public static int Main(string[] args)
+    static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
     {
-        switch (args.Length > 0 ? args[0] : "")
-        {
-            case "navmesh-paths": return NavPathBench.Run();
-            case "navmesh-agents": return NavAgentsBench.Run();
-            case "raycast": return RaycastBench.Run();
-            case "physics": return PhysicsStepBench.Run();
-            case "menu-frames": return MenuFramesBench.Run();
-            default:
-                Console.Error.WriteLine("usage: Bench navmesh-paths | navmesh-agents | raycast | physics | menu-frames");
-                return 2;
-        }
+        ("frame", "world frame cost: 1,000 objects with one ticking component each [--objects N] [--frames N]", FrameBenchmark.Run),
+        ("navmesh-paths", "navigation path queries", _ => NavPathBench.Run()),
+        ("navmesh-agents", "a crowd of navigation agents chasing a target", _ => NavAgentsBench.Run()),
+        ("raycast", "10,000 ray casts against 500 static boxes, engine against the physics library directly", _ => RaycastBench.Run()),
+        ("physics", "a busy level's physics step: static boxes, falling balls, walking characters, triggers", _ => PhysicsStepBench.Run()),
+        ("menu-frames", "main menu and weapon shop frames while their bars fill and a gun glides in", _ => MenuFramesBench.Run()),
+    };
+
+    static int Main(string[] args)
+    {
+        if (args.Length > 0)
+            foreach (var (name, _, run) in Benchmarks)
+                if (name == args[0]) return run(args[1..]);
+        Console.Error.WriteLine(args.Length == 0 ? "Name a benchmark:" : $"Unknown benchmark '{args[0]}'. The benchmarks:");
+        foreach (var (name, about, _) in Benchmarks) Console.Error.WriteLine($"  {name,-15} {about}");
+        return 2;
     }
 }
