@@ -28,6 +28,8 @@ public sealed class MainMenu : Component
 
     protected override void Start()
     {
+        // Menus are worked with the pointer, whatever the last scene did with it.
+        Input.CursorLocked = false;
         Time.TimeScale = 1f;
         menu_pnl?.SetActive(true);
         loading_pnl?.SetActive(false);

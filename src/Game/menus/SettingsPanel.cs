@@ -40,7 +40,7 @@ public sealed class SettingsPanel : Component
     {
         var cover = MenuUi.Cover(parentCanvas, "Settings Panel", new Color(0, 0, 0, 0.6f));
         var panel = cover.AddComponent<SettingsPanel>();
-        var box = MenuUi.Panel(cover, "Settings Box", Anchor.Center, Vector2.Zero, new(1100, 620));
+        var box = MenuUi.Panel(cover, "Settings Box", Anchor.Center, Vector2.Zero, new(1100, 620), MenuUi.DialogColor);
         MenuUi.Text(box, "Title", "SETTINGS", Anchor.Top, new(-230, 20), new(600, 44), 36, color: MenuUi.AccentColor);
 
         (panel.mouseSensitivity, panel.mouseSensitivityValue) = SliderRow(box, "MOUSE SENSITIVITY", 2, GameSettingsFile.MinSensitivity, GameSettingsFile.MaxSensitivity);
@@ -64,8 +64,8 @@ public sealed class SettingsPanel : Component
         MenuUi.Button(box, "Close", "BACK", Anchor.BottomRight, new(-30, -24), new(180, 56)).OnClick.AddListener(() => cover.SetActive(false));
 
         // Dropdowns come last so their open lists draw over the rows below them.
-        Dropdown(world, box, "DIFFICULTY", EEnumType.DifficultyLevel, 1);
-        Dropdown(world, box, "DAMAGE INDICATION", EEnumType.DamageIndication, 0);
+        Dropdown(world, box, "DAMAGE INDICATION", EEnumType.DamageIndication, 1);
+        Dropdown(world, box, "DIFFICULTY", EEnumType.DifficultyLevel, 0);
         cover.SetActive(false);
         return cover;
     }
@@ -83,7 +83,7 @@ public sealed class SettingsPanel : Component
         slider.Size = new(300, 20);
         slider.Min = min;
         slider.Max = max;
-        var value = MenuUi.Text(box, label + " Value", "", Anchor.TopLeft, new(615, y), new(90, 36), 20, TextAlignment.Left);
+        var value = MenuUi.Text(box, label + " Value", "", Anchor.TopLeft, new(630, y), new(90, 36), 20, TextAlignment.Left);
         return (slider, value);
     }
 

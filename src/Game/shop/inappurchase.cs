@@ -74,6 +74,8 @@ public class inappurchase : Component
 
     protected override void Start()
     {
+        // Menus are worked with the pointer, whatever the last scene did with it.
+        Input.CursorLocked = false;
         Time.TimeScale = 1f;
         var levelName = ChosenLevel.Name(World);
         if (int.TryParse(levelName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)) levelNo = parsed;

@@ -67,7 +67,7 @@ public static class MainMenuScene
 
     static void BuildStage(World world, GunData showcase)
     {
-        world.Render.Ambient = new Color(0.28f, 0.3f, 0.36f);
+        world.Render.Ambient = new Color(0.4f, 0.41f, 0.46f);
         world.Render.FogDensity = 0f;
         var cameraObject = world.CreateObject("Menu Camera");
         cameraObject.Transform.Position = new Vector3(0f, 1.35f, 2.1f);
@@ -92,8 +92,8 @@ public static class MainMenuScene
         floorRenderer.Material = new Material(new Color(0.1f, 0.1f, 0.12f));
         floorRenderer.Static = true;
 
-        var rifle = GunModel.CreateForDisplay(world, showcase, "Showcase Rifle", 1.2f);
-        rifle.Transform.Position = new Vector3(0.55f, 1.1f, -0.2f);
+        var rifle = GunModel.CreateForDisplay(world, showcase, "Showcase Rifle", 1.5f);
+        rifle.Transform.Position = new Vector3(0.5f, 1.05f, 0.1f);
         rifle.Transform.Rotation = Rotations.Euler(0f, -70f, 0f);
         rifle.AddComponent<Turntable>().Speed = 15f;
     }
@@ -101,7 +101,7 @@ public static class MainMenuScene
     static SceneObject BuildQuitConfirmation(SceneObject canvas, MainMenu menu)
     {
         var cover = MenuUi.Cover(canvas, "Exit Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(480, 220));
+        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(480, 220), MenuUi.DialogColor);
         MenuUi.Text(dialog, "Ask", "QUIT THE GAME?", Anchor.Top, new(0, 36), new(440, 44), 34, color: MenuUi.AccentColor);
         MenuUi.Button(dialog, "Yes", "YES", Anchor.Bottom, new(-95, -28), new(160, 56), menu, nameof(MainMenu.GameQuitYes));
         MenuUi.Button(dialog, "No", "NO", Anchor.Bottom, new(95, -28), new(160, 56)).OnClick.AddListener(() => cover.SetActive(false));

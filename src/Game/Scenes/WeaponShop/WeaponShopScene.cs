@@ -17,9 +17,9 @@ public static class WeaponShopScene
     /// <summary>Score paid for a rewarded video watched in the shop.</summary>
     public const int WatchVideoReward = 500;
 
-    static readonly Vector3 DisplayPoint = new(0.35f, 1.05f, 0f);
+    static readonly Vector3 DisplayPoint = new(0.35f, 0.92f, 0f);
     // Where every gun waits off screen and glides in from.
-    static readonly Vector3 RestPoint = new(-2.6f, 1.05f, 0f);
+    static readonly Vector3 RestPoint = new(-2.8f, 0.92f, 0f);
 
     public static void Build(World world) => Build(world, ContentFolder.Locate());
 
@@ -61,11 +61,11 @@ public static class WeaponShopScene
 
     static void BuildStage(World world)
     {
-        world.Render.Ambient = new Color(0.3f, 0.32f, 0.38f);
+        world.Render.Ambient = new Color(0.42f, 0.43f, 0.48f);
         world.Render.FogDensity = 0f;
         var cameraObject = world.CreateObject("Shop Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 1.3f, 1.55f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.0f, 0f));
+        cameraObject.Transform.Position = new Vector3(0f, 1.3f, 1.85f);
+        cameraObject.Transform.LookAt(new Vector3(0.05f, 0.85f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new Color(0.08f, 0.09f, 0.11f);
@@ -83,7 +83,7 @@ public static class WeaponShopScene
         var stand = world.CreateObject("Display Stand");
         stand.Transform.Position = new Vector3(DisplayPoint.X, 0.55f, 0f);
         var standRenderer = stand.AddComponent<MeshRenderer>();
-        standRenderer.Mesh = MeshFactory.Cylinder(0.55f, 0.08f, 40);
+        standRenderer.Mesh = MeshFactory.Cylinder(0.5f, 0.06f, 40);
         standRenderer.Material = new Material(new Color(0.2f, 0.21f, 0.24f));
         standRenderer.Static = true;
         var floor = world.CreateObject("Floor");
@@ -100,7 +100,7 @@ public static class WeaponShopScene
         for (var i = 0; i < guns.Count; i++)
         {
             var gun = guns[i];
-            var length = gun.Kind == GunKind.Pistol ? 0.55f : 1.05f;
+            var length = gun.Kind == GunKind.Pistol ? 0.55f : 1.15f;
             var display = GunModel.CreateForDisplay(world, gun, gun.ObjectName, length, rack);
             display.Transform.Position = RestPoint;
             display.Transform.Rotation = Rotations.Euler(0f, -90f, 0f);
@@ -178,7 +178,7 @@ public static class WeaponShopScene
     static SceneObject BuildVideoOffer(SceneObject canvas, inappurchase shop)
     {
         var cover = MenuUi.Cover(canvas, "Watch Video Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240));
+        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
         MenuUi.Text(dialog, "Title", "NOT ENOUGH SCORE", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
         MenuUi.Text(dialog, "Offer", $"Watch a video to earn $: {WatchVideoReward}", Anchor.Top, new(0, 84), new(480, 30), 22);
         MenuUi.Button(dialog, "Watch", "WATCH", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoYes));
@@ -189,7 +189,7 @@ public static class WeaponShopScene
     static SceneObject BuildRatePrompt(SceneObject canvas, inappurchase shop)
     {
         var cover = MenuUi.Cover(canvas, "Rate Us Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240));
+        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
         MenuUi.Text(dialog, "Title", "ENJOYING THE GAME?", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
         MenuUi.Text(dialog, "Ask", "A rating on the store helps us a lot.", Anchor.Top, new(0, 84), new(480, 30), 22);
         var rate = MenuUi.Button(dialog, "Rate", "RATE NOW", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.RateUs), 20);
