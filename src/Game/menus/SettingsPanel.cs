@@ -108,7 +108,11 @@ public sealed class SettingsPanel : Component
         optionLabel.Anchor = Anchor.Stretch;
         optionLabel.FontSize = 20;
 
-        //PENDING-DROPDOWN
+        var dropdown = main.SceneObject.AddComponent<DropdownElement>();
+        dropdown.enumType = type;
+        dropdown.dropdownButton = template;
+        dropdown.dropdownPanel = options.GetComponent<Panel>();
+        main.OnClick.AddPersistent(dropdown, nameof(DropdownElement.SwitchActive));
     }
 
     protected override void Start()

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Menus;
 using Game.Platform;
+using Kits.Shooter;
 
 namespace Game.Tests.Menus;
 
@@ -16,6 +17,50 @@ public sealed class SettingsPanelTests
         panel.SetActive(true);
         world.Step(1f / 60);
         return panel;
+    }
+
+    DropdownElement Dropdown(SceneObject panel, EEnumType type)
+    {
+        var all = new List<DropdownElement>();
+        panel.GetComponentsInChildren(all);
+        return all.Single(d => d.enumType == type);
+    }
+
+    static string[] Options(DropdownElement dropdown)
+    {
+        var labels = new List<string>();
+        foreach (var option in dropdown.dropdownPanel!.SceneObject.Children)
+            labels.Add(option.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        return labels.ToArray();
+    }
+
+    [Fact]
+    public void Each_dropdown_lists_its_values_in_order_and_shows_the_current_one()
+    {
+        var panel = Open(p => GameSettings.SetDifficultyLevel(p, DifficultyLevel.Delta));
+
+        var difficulty = Dropdown(panel, EEnumType.DifficultyLevel);
+        Assert.Equal(["Easy", "Normal", "Hard", "Delta", "Extreme"], Options(difficulty));
+        Assert.Equal("Delta", difficulty.GetComponentInChildren<Text>()!.Value);
+        var damage = Dropdown(panel, EEnumType.DamageIndication);
+        Assert.Equal(["OnlyCharacters", "ForAll", "OFF"], Options(damage));
+        Assert.Equal("OnlyCharacters", damage.GetComponentInChildren<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Choosing_an_option_writes_it_shows_it_and_closes_the_list()
+    {
+        var panel = Open();
+        var damage = Dropdown(panel, EEnumType.DamageIndication);
+        damage.SwitchActive();
+        Assert.True(damage.dropdownPanel!.SceneObject.ActiveSelf);
+
+        damage.dropdownPanel.SceneObject.Children[1].GetComponent<Button>()!.Click();
+
+        Assert.Equal(DamageIndication.ForAll, GameSettings.GetDamageIndication(world.Preferences));
+        Assert.Equal(1, (int)GameSettings.GetDamageIndication(world.Preferences));
+        Assert.Equal("ForAll", damage.GetComponentInChildren<Text>()!.Value);
+        Assert.False(damage.dropdownPanel.SceneObject.ActiveSelf);
     }
 
     [Fact]
