@@ -28,7 +28,7 @@ public class inappurchase : Component
     public Transform? weaponLerpPos;
     public bool isLoading;
     public int playerIndex;
-    public Player[] _Player = new Player[2];
+    public Player[] _Player = [new Player(), new Player()];
     public SceneObject? buy_btn;
     public SceneObject? play;
     public SceneObject? watchVideo_pnl;
