@@ -91,14 +91,14 @@ public sealed class MainMenuTests
     [Fact]
     public void A_loading_overlay_restores_time_and_goes_away_after_five_seconds()
     {
-        var menu = new MenuWorld(w => w.CreateObject("Overlay").AddComponent<loadingPnl>());
+        var menu = new MenuWorld(w => loadingPnl.Build(w));
         menu.World.Time.TimeScale = 0f;
         menu.Step(1);
         Assert.Equal(1f, menu.World.Time.TimeScale);
 
         menu.Step(60 * 5 - 10);
-        Assert.NotNull(menu.World.Find("Overlay"));
+        Assert.NotNull(menu.World.Find("Loading Overlay"));
         menu.Step(20);
-        Assert.Null(menu.World.Find("Overlay"));
+        Assert.Null(menu.World.Find("Loading Overlay"));
     }
 }
