@@ -137,7 +137,8 @@ public static class WeaponShopScene
 
         var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
         volume.Color = Color.White;
-        volume.Sprite = (shop.volumeSprite = MenuIcons.VolumeFaces())[1];
+        // The face matches the sound as it is when the scene opens (it may have been muted elsewhere).
+        volume.Sprite = (shop.volumeSprite = MenuIcons.VolumeFaces())[canvas.World.Audio.ListenerVolume > 0f ? 1 : 0];
         shop.volumeBtn = volume;
         MenuUi.Button(page, "Rate Us", "RATE US", Anchor.TopRight, new(-92, 24), new(130, 52), shop, nameof(inappurchase.RateUs), 20);
         MenuUi.Button(page, "More Games", "MORE GAMES", Anchor.TopRight, new(-232, 24), new(160, 52), shop, nameof(inappurchase.MoreGames), 20);
