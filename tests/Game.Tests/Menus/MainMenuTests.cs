@@ -52,8 +52,10 @@ public sealed class MainMenuTests
     public void Volume_mutes_any_sound_and_then_restores_full_volume_with_the_matching_face()
     {
         var menu = new MenuWorld();
+        menu.World.Audio.ListenerVolume = 0f;
         menu.Step(2);
         var main = menu.World.FindObjectOfType<MainMenu>()!;
+        Assert.Same(main.volumeSprite[0], main.volumeBtn!.Sprite);
         menu.World.Audio.ListenerVolume = 0.5f;
 
         main.Volume();
