@@ -127,4 +127,15 @@ internal sealed class Lifecycle
             world.Log.Error($"{c}.{what} failed: {e.GetType().Name}: {e.Message}");
         }
     }
+
+    /// <summary>The same guard for callbacks that take an argument (trigger contacts), without a closure.</summary>
+    internal void Guard<TArg>(Component c, Action<Component, TArg> call, TArg arg, string what)
+    {
+        if (world.RethrowComponentErrors) { call(c, arg); return; }
+        try { call(c, arg); }
+        catch (Exception e)
+        {
+            world.Log.Error($"{c}.{what} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
 }

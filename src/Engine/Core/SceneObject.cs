@@ -13,6 +13,7 @@ public sealed class SceneObject
     readonly List<SceneObject> children = new();
     bool activeSelf = true;
     bool activeInHierarchy;
+    bool changedActive;
 
     internal SceneObject(World world, string name, Scene? scene)
     {
@@ -187,16 +188,33 @@ public sealed class SceneObject
     internal void SetParentRaw(SceneObject? parent) => Parent = parent;
     internal void SetActiveSelfRaw(bool value) => activeSelf = value;
 
-    /// <summary>Recomputes active-in-hierarchy here and below, firing enable and disable callbacks.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy here and below, then fires enable and disable callbacks, so a
+    /// component enabled with its object already sees its children active.
+    /// </summary>
     internal void RefreshActive()
     {
-        var now = activeSelf && (Parent is null ? IsLive : Parent.activeInHierarchy) && IsLive;
-        if (now != activeInHierarchy)
+        if (UpdateActiveFlags()) NotifyComponents();
+    }
+
+    bool UpdateActiveFlags()
+    {
+        var now = activeSelf && IsLive && (Parent is null || Parent.activeInHierarchy);
+        var changed = now != activeInHierarchy;
+        activeInHierarchy = now;
+        changedActive = changed;
+        for (var i = 0; i < children.Count; i++) changed |= children[i].UpdateActiveFlags();
+        return changed;
+    }
+
+    void NotifyComponents()
+    {
+        if (changedActive)
         {
-            activeInHierarchy = now;
+            changedActive = false;
             for (var i = 0; i < components.Count; i++) World.Lifecycle.Refresh(components[i]);
         }
-        for (var i = 0; i < children.Count; i++) children[i].RefreshActive();
+        for (var i = 0; i < children.Count; i++) children[i].NotifyComponents();
     }
 
     internal void RefreshComponent(Component component)

@@ -42,6 +42,10 @@ public sealed class World
     public PlatformServices Services { get; }
     public RenderSettings Render { get; } = new();
     public RendererRegistry Renderers { get; } = new();
+    public NavigationSystem Navigation { get; } = new();
+    public AnimationSystem Animation { get; } = new();
+    public AudioSystem Audio { get; } = new();
+    public ParticleRegistry Particles { get; } = new();
     /// <summary>Window size in pixels; the backend keeps it current, headless it stays 1280×720.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
@@ -105,10 +109,15 @@ public sealed class World
 
         Ui.ProcessPointer();
         Lifecycle.RunTicks();
+        Navigation.Update(Time.DeltaTime);
         Scheduler.RunDue();
         Sequences.RunDue();
+        // Late ticks see this frame's pose and particles.
+        Animation.Update(Time.DeltaTime);
+        Particles.Update(Time.DeltaTime);
         Lifecycle.RunLateTicks();
         RunDestroys();
+        Audio.Update(Time.UnscaledDeltaTime);
         Input.EndFrame();
     }
 

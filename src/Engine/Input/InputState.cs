@@ -26,6 +26,8 @@ public sealed class InputState
     public bool GamepadConnected { get; set; }
     /// <summary>True while an overlay (an ad) covers the game: the scene sees no input.</summary>
     public bool Blocked { get; set; }
+    /// <summary>Set by the game while it wants mouse look: the backend hides and captures the cursor.</summary>
+    public bool CursorLocked { get; set; }
 
     public bool GetKey(Key key) => !Blocked && held[(int)key];
     public bool GetKeyDown(Key key) => !Blocked && pressed[(int)key];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Engine;
 
@@ -15,6 +16,13 @@ public sealed class CharacterController : Collider
     /// <summary>Actual velocity of the last move.</summary>
     public Vector3 Velocity { get; internal set; }
 
+    internal override bool Upright => true;
+    internal override bool StandsAlone => true;
+
     /// <summary>Moves by a displacement this tick; returns which sides were touched.</summary>
-    public CollisionFlags Move(Vector3 motion) => throw new NotImplementedException("physics pending");
+    public CollisionFlags Move(Vector3 motion) => World.Physics.Characters.Move(this, motion);
+
+    internal override ShapeSignature Signature => new(new Vector3(Radius, Height, 0f), Center);
+
+    internal override RigidBodyShape CreateConvex(Vector3 scale) => CapsuleCollider.CreateCapsule(Radius, Height, scale);
 }

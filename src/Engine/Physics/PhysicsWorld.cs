@@ -1,4 +1,10 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
 
 namespace Engine;
 
@@ -6,30 +12,498 @@ namespace Engine;
 public sealed class PhysicsWorld
 {
     readonly World world;
+    // Made on first use: a world without physics (menus, most tests) never pays for the library's buffers.
+    JWorld? jitter;
+    Vector3 gravity = new(0f, -9.81f, 0f);
+    readonly uint[] ignoredLayers = new uint[32];
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> movers = new();
+    readonly List<Collider> pending = new();
+    readonly List<Rigidbody> bodies = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<Collider> adopted = new();
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost;
+    readonly DynamicTree.RayCastFilterPost rayCollect;
+    int nextId;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    // What the query running now accepts; the cached filters read these instead of capturing them.
+    int queryMask;
+    TriggerInteraction queryTriggers;
+    JVector queryOrigin;
+    JVector queryDirection;
+    List<RaycastHit>? queryResults;
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        rayPre = AcceptsCandidate;
+        rayPost = AcceptsHit;
+        rayCollect = CollectHit;
+        Triggers = new TriggerContacts(world, this);
+        Characters = new CharacterMover(this);
+    }
 
     internal World World => world;
+    internal JWorld Jitter => jitter ??= new JWorld { SubstepCount = 2, Gravity = gravity, BroadPhaseFilter = new CollisionLayerFilter(this) };
+    internal TriggerContacts Triggers { get; }
+    internal CharacterMover Characters { get; }
+    internal List<Collider> Colliders => colliders;
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (jitter is not null) jitter.Gravity = value;
+        }
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.Ignore) => throw Pending();
+        int layerMask = Layers.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.Ignore)
+    {
+        hit = default;
+        if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return false;
+        if (!Jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(((IColliderShape)proxy!).Collider, origin + dir * lambda, normal, lambda);
+        return true;
+    }
 
-    /// <summary>Every hit along the ray, nearest first, into results (cleared first); returns the count.</summary>
+    /// <summary>Every hit along the ray, nearest first, one per collider, into results (cleared first); returns the count.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.Ignore) => throw Pending();
+        int layerMask = Layers.DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.Ignore)
+    {
+        results.Clear();
+        if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return 0;
+        queryOrigin = origin;
+        queryDirection = dir;
+        queryResults = results;
+        // The collecting filter turns every hit down, so the cast goes on through all of them.
+        Jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayCollect, out _, out _, out _);
+        queryResults = null;
+        return results.Count;
+    }
 
     /// <summary>Colliders touching a sphere, into results (cleared first); returns the count.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All,
-        TriggerInteraction triggers = TriggerInteraction.Ignore) => throw Pending();
-
-    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => throw Pending();
-    public bool GetIgnoreLayerCollision(int a, int b) => throw Pending();
-
-    internal void Step(float dt)
+        TriggerInteraction triggers = TriggerInteraction.Ignore)
     {
+        results.Clear();
+        SyncMovers();
+        if (jitter is null) return 0;
+        queryMask = layerMask;
+        queryTriggers = triggers;
+        var sphere = new SphereSupport(MathF.Max(radius, 0f));
+        JVector c = center;
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !AcceptsCandidate(proxy)) continue;
+            var collider = ((IColliderShape)proxy).Collider;
+            if (results.Contains(collider)) continue;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) results.Add(collider);
+        }
+        candidates.Clear();
+        return results.Count;
     }
 
-    static NotImplementedException Pending() => new("physics pending");
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            ignoredLayers[a] |= 1u << b;
+            ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            ignoredLayers[a] &= ~(1u << b);
+            ignoredLayers[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (ignoredLayers[a] & (1u << b)) != 0;
+    }
+
+    internal bool LayersIgnore(int a, int b) => (ignoredLayers[a & 31] & (1u << (b & 31))) != 0;
+
+    /// <summary>Whether the solver lets the two shapes push each other: triggers and ignored layer pairs pass through.</summary>
+    internal bool ShouldCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
+        var ca = sa.Collider;
+        var cb = sb.Collider;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        return !LayersIgnore(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+
+    internal Bounds BoundsOf(Collider c)
+    {
+        BuildPending();
+        if (!c.InWorld) return default;
+        SyncCollider(c);
+        if (c.Shapes.Count == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
+        var box = c.Shapes[0].WorldBoundingBox;
+        for (var i = 1; i < c.Shapes.Count; i++)
+        {
+            var next = c.Shapes[i].WorldBoundingBox;
+            box = JBoundingBox.CreateMerged(box, next);
+        }
+        Vector3 min = box.Min;
+        Vector3 max = box.Max;
+        return new Bounds((min + max) / 2, (max - min) / 2);
+    }
+
+    // The frame's physics step: transforms in, simulate, transforms out, then trigger contacts.
+    internal void Step(float dt)
+    {
+        SyncAll();
+        if (jitter is null) return;
+        jitter.Step(dt, multiThread: false);
+        WriteBack();
+        Triggers.Update();
+    }
+
+    // Membership: colliders and bodies join when enabled and leave when disabled or destroyed.
+
+    /// <summary>Lists the collider; its shape is built at the next query or step, once its builder has set its fields.</summary>
+    internal void Add(Collider c)
+    {
+        if (c.Listed) return;
+        if (c.Id == 0) c.Id = ++nextId;
+        c.Listed = true;
+        colliders.Add(c);
+        pending.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.Listed) return;
+        c.Listed = false;
+        Detach(c);
+        colliders.Remove(c);
+        pending.Remove(c);
+    }
+
+    void BuildPending()
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (c.Listed && !c.InWorld) Attach(c);
+        }
+        pending.Clear();
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var t = rb.Transform;
+        var body = Jitter.CreateRigidBody();
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        body.Tag = rb;
+        rb.Body = body;
+        rb.SyncedVersion = t.Version;
+        bodies.Add(rb);
+        ApplySettings(rb);
+        UpdateMass(rb);
+        if (!rb.IsKinematic)
+        {
+            var (velocity, spin) = rb.StoredMotion;
+            body.Velocity = velocity;
+            body.AngularVelocity = spin;
+        }
+        // Colliders already on this object or below now belong to this body.
+        BuildPending();
+        adopted.Clear();
+        rb.SceneObject.GetComponentsInChildren(adopted);
+        foreach (var c in adopted)
+            if (c.InWorld && !c.StandsAlone && FindHost(c) == rb) Reattach(c);
+        adopted.Clear();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        rb.Body = null;
+        bodies.Remove(rb);
+        adopted.Clear();
+        foreach (var c in colliders)
+            if (c.Host == rb) adopted.Add(c);
+        foreach (var c in adopted)
+        {
+            DetachFrom(c, body);
+            // Left behind, they stand on their own (or on a rigid body further up).
+            pending.Add(c);
+        }
+        Jitter.Remove(body);
+        adopted.Clear();
+    }
+
+    internal void ApplySettings(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != type)
+        {
+            body.MotionType = type;
+            if (type == MotionType.Kinematic)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+        }
+        body.AffectedByGravity = rb.UseGravity;
+        // Drag is per second; the library damps per step.
+        var step = GameTime.FixedDeltaTime;
+        body.Damping = (Math.Clamp(rb.Drag * step, 0f, 1f), Math.Clamp(rb.AngularDrag * step, 0f, 1f));
+        if (rb.AppliedMass != rb.EffectiveMass) UpdateMass(rb);
+    }
+
+    internal void UpdateMass(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        var mass = rb.EffectiveMass;
+        body.SetMassInertia(mass);
+        rb.AppliedMass = mass;
+        var turn = rb.InertiaTensorRotation;
+        if (turn == Quaternion.Identity) return;
+        JSymmetricMatrix.Inverse(body.InverseInertia, out var inertia);
+        var r = JMatrix.CreateFromQuaternion(turn);
+        var turned = JSymmetricMatrix.Transform(inertia, r);
+        body.SetMassInertia(turned, mass, false);
+    }
+
+    void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var host = c.StandsAlone ? null : FindHost(c);
+        c.SyncedScale = scale;
+        c.SyncedVersion = t.Version;
+        c.BuiltSignature = c.CurrentSignature;
+        c.Shapes.Clear();
+        if (host is { Body: { } hostBody })
+        {
+            var (position, rotation) = PoseOnHost(c, host);
+            c.SyncedLocalPosition = position;
+            c.SyncedLocalRotation = rotation;
+            c.BuildShapes(scale, rotation, position, c.Shapes);
+            foreach (var s in c.Shapes) hostBody.AddShape(s, MassInertiaUpdateMode.Preserve);
+            c.Host = host;
+            c.Body = hostBody;
+            UpdateMass(host);
+            return;
+        }
+        var body = Jitter.CreateRigidBody();
+        var (bodyPosition, bodyRotation) = OwnPose(c);
+        body.Position = bodyPosition;
+        body.Orientation = bodyRotation;
+        c.BuildShapes(scale, Quaternion.Identity, Vector3.Zero, c.Shapes);
+        if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        body.Tag = c;
+        // Characters move every tick; other scenery stays static until its transform first moves.
+        body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+        if (body.MotionType == MotionType.Kinematic) movers.Add(c);
+        c.Host = null;
+        c.Body = body;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.Body is not { } body) return;
+        if (c.Host is { } host)
+        {
+            DetachFrom(c, body);
+            UpdateMass(host);
+        }
+        else
+        {
+            Jitter.Remove(body);
+            movers.Remove(c);
+            c.Shapes.Clear();
+            c.Body = null;
+        }
+    }
+
+    void DetachFrom(Collider c, JBody body)
+    {
+        foreach (var s in c.Shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        c.Shapes.Clear();
+        c.Host = null;
+        c.Body = null;
+    }
+
+    void Reattach(Collider c)
+    {
+        Detach(c);
+        Attach(c);
+    }
+
+    /// <summary>The nearest enabled rigid body on the collider's object or above it.</summary>
+    static Rigidbody? FindHost(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var rb = o.GetComponent<Rigidbody>();
+            if (rb is { Body: not null }) return rb;
+        }
+        return null;
+    }
+
+    static (Vector3 Position, Quaternion Rotation) OwnPose(Collider c)
+    {
+        var t = c.Transform;
+        return c.Upright ? (t.TransformPoint(c.Center), Quaternion.Identity) : (t.Position, t.Rotation);
+    }
+
+    static (Vector3 Position, Quaternion Rotation) PoseOnHost(Collider c, Rigidbody host)
+    {
+        var ht = host.Transform;
+        var t = c.Transform;
+        var inverse = Quaternion.Conjugate(ht.Rotation);
+        return (Vector3.Transform(t.Position - ht.Position, inverse), Quaternion.Normalize(inverse * t.Rotation));
+    }
+
+    // Keeping bodies where their transforms are.
+
+    void SyncAll()
+    {
+        BuildPending();
+        for (var i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            ApplySettings(bodies[i]);
+            SyncBody(bodies[i]);
+        }
+    }
+
+    /// <summary>Queries between steps see moving scenery and bodies where their transforms are now.</summary>
+    internal void SyncMovers()
+    {
+        BuildPending();
+        for (var i = 0; i < movers.Count; i++) SyncCollider(movers[i]);
+        for (var i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+    }
+
+    internal void SyncCollider(Collider c)
+    {
+        if (c.Body is not { } body) return;
+        if (c.CurrentSignature != c.BuiltSignature)
+        {
+            Reattach(c);
+            return;
+        }
+        var t = c.Transform;
+        if (t.Version == c.SyncedVersion) return;
+        var scale = t.LossyScale;
+        if (c.Host is { } host)
+        {
+            c.SyncedVersion = t.Version;
+            if (scale == c.SyncedScale && c.SceneObject == host.SceneObject) return;
+            var (position, rotation) = PoseOnHost(c, host);
+            if (scale != c.SyncedScale || Vector3.DistanceSquared(position, c.SyncedLocalPosition) > 1e-10f
+                || MathF.Abs(Quaternion.Dot(rotation, c.SyncedLocalRotation)) < 1f - 1e-7f)
+                Reattach(c);
+            return;
+        }
+        if (scale != c.SyncedScale)
+        {
+            Reattach(c);
+            return;
+        }
+        if (body.MotionType == MotionType.Static)
+        {
+            body.MotionType = MotionType.Kinematic;
+            movers.Add(c);
+        }
+        var (bodyPosition, bodyRotation) = OwnPose(c);
+        body.Position = bodyPosition;
+        body.Orientation = bodyRotation;
+        c.SyncedVersion = t.Version;
+    }
+
+    static void SyncBody(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (t.Version == rb.SyncedVersion || rb.Body is not { } body) return;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rb.SyncedVersion = t.Version;
+    }
+
+    void WriteBack()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Body is not { MotionType: MotionType.Dynamic, IsActive: true } body) continue;
+            var t = rb.Transform;
+            t.Position = body.Position;
+            t.Rotation = body.Orientation;
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    // Ray filters, cached once so casts allocate nothing.
+
+    bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerInteraction triggers, out JVector dir)
+    {
+        dir = JVector.Zero;
+        var length = direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        dir = direction / length;
+        SyncMovers();
+        if (jitter is null) return false;
+        queryMask = layerMask;
+        queryTriggers = triggers;
+        return true;
+    }
+
+    static float MaxLambda(float maxDistance) => float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+
+    bool AcceptsCandidate(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape { Collider: var c }) return false;
+        return (queryMask & (1 << c.SceneObject.Layer)) != 0 && (queryTriggers == TriggerInteraction.Collide || !c.IsTrigger);
+    }
+
+    // A ray that starts inside a shape does not hit it (an enemy looking out from its own capsule).
+    static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;
+
+    bool CollectHit(DynamicTree.RayCastResult result)
+    {
+        if (!AcceptsHit(result) || result.Entity is not IColliderShape { Collider: var collider }) return false;
+        var hit = new RaycastHit(collider, queryOrigin + queryDirection * result.Lambda, result.Normal, result.Lambda);
+        var results = queryResults!;
+        // A mesh gives a hit per triangle: keep the nearest of each collider.
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (results[i].Collider != collider) continue;
+            if (results[i].Distance <= hit.Distance) return false;
+            results.RemoveAt(i);
+            break;
+        }
+        var at = results.Count;
+        while (at > 0 && results[at - 1].Distance > hit.Distance) at--;
+        results.Insert(at, hit);
+        return false;
+    }
+
+    static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+    }
 }

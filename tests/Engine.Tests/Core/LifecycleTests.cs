@@ -123,4 +123,24 @@ public class LifecycleTests
         world.RunSeconds(0.2f);
         Assert.True(target.IsDestroyed);
     }
+
+    sealed class ChildWatcher : Component
+    {
+        public bool ChildActiveOnEnable;
+        protected internal override void OnEnable() => ChildActiveOnEnable = SceneObject.Children[0].ActiveInHierarchy;
+    }
+
+    [Fact]
+    public void A_component_enabled_with_its_object_already_sees_the_children_active()
+    {
+        var world = TestWorld.Create();
+        var parent = world.CreateObject("debris");
+        world.CreateObject("piece", parent);
+        parent.SetActive(false);
+        var watcher = parent.AddComponent<ChildWatcher>();
+
+        parent.SetActive(true);
+
+        Assert.True(watcher.ChildActiveOnEnable);
+    }
 }

@@ -1,6 +1,6 @@
 using Kits.AdNetworks;
 
-namespace Game.Tests.Ads;
+namespace Tests.Shared;
 
 /// <summary>Holds the networks' events until the test delivers them, on the test's own thread.</summary>
 sealed class ManualCallbacks : IAdCallbackScheduler

@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace Bench;
+
+/// <summary>Reads "--name N" options of a benchmark, with a default when absent.</summary>
+internal static class BenchArgs
+{
+    public static int Int(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        if (i < 0) return fallback;
+        if (i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
+        throw new ArgumentException($"{name} needs a positive whole number");
+    }
+}

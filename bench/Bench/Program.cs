@@ -1,0 +1,24 @@
+namespace Bench;
+
+/// <summary>Headless benchmarks, one subcommand each: dotnet run -c Release --project bench/Bench -- NAME [options].</summary>
+internal static class Program
+{
+    static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
+    {
+        ("frame", "world frame cost: 1,000 objects with one ticking component each [--objects N] [--frames N]", FrameBenchmark.Run),
+        ("navmesh-paths", "navigation path queries", _ => NavPathBench.Run()),
+        ("navmesh-agents", "a crowd of navigation agents chasing a target", _ => NavAgentsBench.Run()),
+        ("raycast", "10,000 ray casts against 500 static boxes, engine against the physics library directly", _ => RaycastBench.Run()),
+        ("physics", "a busy level's physics step: static boxes, falling balls, walking characters, triggers", _ => PhysicsStepBench.Run()),
+    };
+
+    static int Main(string[] args)
+    {
+        if (args.Length > 0)
+            foreach (var (name, _, run) in Benchmarks)
+                if (name == args[0]) return run(args[1..]);
+        Console.Error.WriteLine(args.Length == 0 ? "Name a benchmark:" : $"Unknown benchmark '{args[0]}'. The benchmarks:");
+        foreach (var (name, about, _) in Benchmarks) Console.Error.WriteLine($"  {name,-15} {about}");
+        return 2;
+    }
+}

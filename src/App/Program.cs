@@ -1,0 +1,84 @@
+using System.Globalization;
+using Engine;
+using Engine.Raylib;
+using Game.Platform;
+
+namespace App;
+
+internal static class Program
+{
+    /// <summary>Folder under the user's data directory that holds saves and the log.</summary>
+    const string GameFolder = "Shooter";
+
+    static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        var dataDir = DataFolder.Resolve(GameFolder, options.DataDir);
+        using var log = new GameLog();
+        try
+        {
+            log.OpenFile(Path.Combine(dataDir, "game.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write to the data folder {dataDir}: {e.Message}");
+            return 1;
+        }
+        var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
+        var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Preferences = preferences });
+        string contentDir;
+        try
+        {
+            contentDir = ContentFolder.Locate();
+            SceneCatalog.ValidateContent(contentDir);
+        }
+        catch (ContentException e)
+        {
+            log.Error($"Bad game content: {e.Message}");
+            return 1;
+        }
+        SceneCatalog.Register(world, contentDir, options.Ads, options.Seed);
+
+        var start = options.Scene ?? world.Scenes.BuildOrder[0].Name;
+        if (world.Scenes.IndexOf(start) < 0)
+        {
+            var names = string.Join(", ", world.Scenes.BuildOrder.Select(d => d.Name));
+            Console.Error.WriteLine($"Unknown scene '{start}'; the scenes are: {names}");
+            return 2;
+        }
+        world.Scenes.LoadScene(start);
+
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(world, new WindowOptions
+            {
+                Fullscreen = options.Fullscreen,
+                MaxFrames = options.Frames ?? 0,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
+        RunResult result;
+        using (window) result = window.Run();
+
+        if (options.Frames is not null)
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Average FPS: {result.AverageFps:F1} over {result.Frames} frames; {result.BytesPerSteadyFrame:F0} bytes allocated per steady frame"));
+        return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
+    }
+}

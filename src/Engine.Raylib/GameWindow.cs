@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window around one world: polls input, steps the world, draws its cameras and UI, plays
+/// its audio. Everything here runs on the thread that created the window.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>Frames after which uploads and caches have settled, for counting steady-frame allocations.</summary>
+    const int SteadyAfterFrames = 60;
+
+    readonly World world;
+    readonly WindowOptions options;
+    readonly InputPoller input = new();
+    readonly TextureCache textures = new();
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly AudioPlayer audio;
+    bool cursorCaptured;
+    bool cursorJustChanged;
+    bool debugView;
+    bool disposed;
+
+    public GameWindow(World world, WindowOptions options)
+    {
+        this.world = world;
+        this.options = options;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display found: start the game from a desktop session, or under xvfb-run -a.");
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 driver?).");
+        Rl.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+
+        scene = new SceneRenderer(textures);
+        ui = new UiRenderer(textures);
+        Rl.InitAudioDevice();
+        if (!Rl.IsAudioDeviceReady()) world.Log.Info("Audio device unavailable; playing silently");
+        audio = new AudioPlayer(world);
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
+    public RunResult Run()
+    {
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        var screenshotSaved = false;
+        long steadyStartBytes = 0;
+        long lastFrameStartBytes = 0;
+        while (!Rl.WindowShouldClose() && !world.Services.QuitRequested)
+        {
+            lastFrameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == SteadyAfterFrames) steadyStartBytes = lastFrameStartBytes;
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+            if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
+            world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
+            cursorJustChanged = false;
+            world.Step(Rl.GetFrameTime());
+            audio.Update();
+            ApplyCursor();
+
+            var last = options.MaxFrames > 0 && frames + 1 >= options.MaxFrames;
+            Rl.BeginDrawing();
+            scene.Draw(world, debugView);
+            ui.Draw(world);
+            textures.EndFrame();
+            if (last && options.ScreenshotPath is { } path) screenshotSaved = Screenshot.Save(path, world.Log);
+            Rl.EndDrawing();
+            frames++;
+            if (last) break;
+        }
+        var steadyFrames = frames - 1 - SteadyAfterFrames;
+        var bytesPerFrame = steadyFrames > 0 ? (double)(lastFrameStartBytes - steadyStartBytes) / steadyFrames : double.NaN;
+        return new RunResult(frames, clock.Elapsed.TotalSeconds, screenshotSaved, bytesPerFrame);
+    }
+
+    void ApplyCursor()
+    {
+        var wanted = world.Input.CursorLocked;
+        if (wanted == cursorCaptured) return;
+        if (wanted) Rl.DisableCursor();
+        else Rl.EnableCursor();
+        cursorCaptured = wanted;
+        // Capturing or freeing warps the cursor; that jump is not the player's motion.
+        cursorJustChanged = true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Unload();
+        if (Rl.IsAudioDeviceReady()) Rl.CloseAudioDevice();
+        ui.Dispose();
+        scene.Dispose();
+        textures.Clear();
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The one shader every mesh is drawn with: a sun, up to four point lights, ambient light, emission and
+/// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
+/// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * vec4(fragPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emission;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toLight = pointPositions[i] - fragPosition;
+                    float d = length(toLight);
+                    float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
+                    light += pointColors[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * falloff * falloff;
+                }
+                color *= light;
+            }
+            color += emission;
+            float fog = exp(-fogDensity * distance(viewPosition, fragPosition));
+            finalColor = vec4(mix(fogColor, color, fog), base.a);
+        }
+        """;
+
+    readonly int viewPosition, ambient, sunDirection, sunColor, pointCount, pointPositions, pointColors, pointRanges,
+        fogColor, fogDensity, emission, unlit;
+    Vector3 lastEmission = new(float.NaN);
+    int lastUnlit = -1;
+
+    public unsafe LitShader(bool instanced)
+    {
+        Shader = Rl.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");
+        // Raylib feeds instance matrices to the attribute at the model-matrix slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
+        viewPosition = Location("viewPosition");
+        ambient = Location("ambient");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        pointCount = Location("pointCount");
+        pointPositions = Location("pointPositions");
+        pointColors = Location("pointColors");
+        pointRanges = Location("pointRanges");
+        fogColor = Location("fogColor");
+        fogDensity = Location("fogDensity");
+        emission = Location("emission");
+        unlit = Location("unlit");
+    }
+
+    public Shader Shader { get; }
+    /// <summary>The material every draw with this shader goes through; its albedo map is set per draw.</summary>
+    public Raylib_cs.Material Material;
+
+    /// <summary>Light, fog and eye of one camera; stays set for every draw until the next camera.</summary>
+    public void SetScene(SceneLighting lighting, Vector3 eye)
+    {
+        Rl.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, pointCount, lighting.PointCount, ShaderUniformDataType.Int);
+        Rl.SetShaderValueV(Shader, pointPositions, lighting.PointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
+        Rl.SetShaderValueV(Shader, pointColors, lighting.PointColors, ShaderUniformDataType.Vec3, MaxPointLights);
+        Rl.SetShaderValueV(Shader, pointRanges, lighting.PointRanges, ShaderUniformDataType.Float, MaxPointLights);
+        Rl.SetShaderValue(Shader, fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Per-material values, sent only when they differ from the last draw.</summary>
+    public void SetSurface(Color emissionColor, bool isUnlit)
+    {
+        var e = new Vector3(emissionColor.R, emissionColor.G, emissionColor.B);
+        if (e != lastEmission)
+        {
+            Rl.SetShaderValue(Shader, emission, e, ShaderUniformDataType.Vec3);
+            lastEmission = e;
+        }
+        var u = isUnlit ? 1 : 0;
+        if (u != lastUnlit)
+        {
+            Rl.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Int);
+            lastUnlit = u;
+        }
+    }
+
+    int Location(string name) => Rl.GetShaderLocation(Shader, name);
+
+    public unsafe void Dispose()
+    {
+        // The albedo texture belongs to the texture cache: leave raylib only its own defaults to free.
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Rl.UnloadMaterial(Material);
+        Rl.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window opens and how long the loop runs.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Shooter";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int MaxFrames { get; init; }
+    /// <summary>Where the last frame is saved as a PNG, if anywhere.</summary>
+    public string? ScreenshotPath { get; init; }
+}

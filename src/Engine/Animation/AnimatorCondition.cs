@@ -1,0 +1,14 @@
+namespace Engine;
+
+public readonly record struct AnimatorCondition(int Parameter, AnimatorConditionMode Mode, float Threshold)
+{
+    public bool Holds(float value) => Mode switch
+    {
+        AnimatorConditionMode.If => value != 0f,
+        AnimatorConditionMode.IfNot => value == 0f,
+        AnimatorConditionMode.Greater => value > Threshold,
+        AnimatorConditionMode.Less => value < Threshold,
+        AnimatorConditionMode.Equals => value == Threshold,
+        _ => value != Threshold,
+    };
+}

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, float DefaultValue);

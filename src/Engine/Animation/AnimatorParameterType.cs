@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }
