@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 
 namespace Game.Enemies;
 
@@ -28,6 +29,7 @@ public sealed class EnemyController : Component
     public float fallvelocity;
     public Vector3 moveDirection;
     public int changePointToPointState;
+    public NavMeshAgent? nvAgent;
     public CharacterController? characterController;
     public AudioClip? deathSound;
     public SceneObject? pistol;
@@ -40,5 +42,9 @@ public sealed class EnemyController : Component
     public void RunToEscape()
     {
         if (!alive) return;
+        anim?.SetFloat("speed", 1f);
+        if (nvAgent is null || GamePlay.instance?.CurrentLevel.enemyEscapePoint is not { } escape) return;
+        nvAgent.Speed = 2.5f;
+        nvAgent.SetDestination(escape.Position);
     }
 }

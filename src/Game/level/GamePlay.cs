@@ -286,6 +286,16 @@ public class GamePlay : Component
         }
     }
 
+    /// <summary>Sends the hostage girl running to the police.</summary>
+    public void GirlRunToSave()
+    {
+        var level = CurrentLevel;
+        if (level.levelType != LevelTypes.surviveGirl || dumyGirl is null || dumyGirl.IsDestroyed) return;
+        dumyGirl.GetComponentInChildren<Animator>()?.SetFloat("speed", 1f);
+        if (level.policeCharPos is not null && dumyGirl.GetComponentInChildren<NavMeshAgent>() is { } agent)
+            agent.SetDestination(level.policeCharPos.Position);
+    }
+
     static EnemyController? EscapeOf(SceneObject? enemy) =>
         enemy is { IsDestroyed: false } ? enemy.GetComponent<EnemyController>() : null;
 
@@ -437,6 +447,15 @@ public class GamePlay : Component
         if (soundTrack.Length == 0) return;
         musicManager.Clip = soundTrack[Random.Range(0, soundTrack.Length)];
         musicManager.Play();
+    }
+
+    /// <summary>The mute button: silences everything, or brings the sound back.</summary>
+    public void Volume()
+    {
+        var audio = World.Audio;
+        var mute = audio.ListenerVolume > 0f;
+        audio.ListenerVolume = mute ? 0f : 1f;
+        if (volumeBtn is not null) volumeBtn.Sprite = volumeSprite[mute ? 0 : 1];
     }
 
     public void RateUs()

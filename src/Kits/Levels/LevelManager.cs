@@ -34,7 +34,10 @@ public sealed class LevelManager
 
     public bool IsLevelCompleted(string levelName) => store.GetInt(CompletedKeyPrefix + levelName) == 1;
 
-    /// <summary>Level 1 is always open; any later level opens once the one before it is completed.</summary>
+    /// <summary>
+    /// Level 1 is always open; any later level opens once the one before it is completed, and a level
+    /// once completed stays open for replays.
+    /// </summary>
     public bool IsLevelOpen(int levelNumber) =>
-        levelNumber == 1 || (levelNumber > 1 && IsLevelCompleted(NameOf(levelNumber - 1)));
+        levelNumber == 1 || (levelNumber > 1 && (IsLevelCompleted(NameOf(levelNumber - 1)) || IsLevelCompleted(NameOf(levelNumber))));
 }
