@@ -5,6 +5,9 @@ using Game.Ads;
 using Game.Enemies;
 using Game.Platform;
 using Kits.Levels;
+using Kits.Minimap;
+using Kits.Shooter;
+using Kits.Touch;
 
 namespace Game.Level;
 
@@ -38,7 +41,7 @@ public class GamePlay : Component
     public SceneObject? player;
     public SceneObject? PlayerControls;
     public SceneObject? walkRegion;
-    public IMiniMap? miniMapScript;
+    public MiniMap? miniMapScript;
     public SceneObject? miniMap;
     public SceneObject? smokeFX1;
     public SceneObject? smokeFX2;
@@ -78,7 +81,7 @@ public class GamePlay : Component
     public StoreSettings? Store;
 
     LevelManager? levels;
-    IHeldButtons? controls;
+    TouchControls? controls;
     int shownMinutes = int.MinValue;
     int shownSeconds = int.MinValue;
     int shownCountdown = int.MinValue;
@@ -101,7 +104,7 @@ public class GamePlay : Component
             ARPlayer?.SetActive(true);
             SniperPlayer?.SetActive(false);
             player = ARPlayer;
-            ARPlayer?.GetComponentInChildren<IWeaponSelector>(includeInactive: true)?.SelectWeapon(gunIndex - 1);
+            ARPlayer?.GetComponentInChildren<WeaponManager>(includeInactive: true)?.SelectWeapon(gunIndex - 1);
             if (miniMapScript is not null) miniMapScript.Target = player;
         }
         else
@@ -114,7 +117,7 @@ public class GamePlay : Component
             if (miniMapScript is not null) miniMapScript.Target = rig?.MainBody;
         }
         level.levelToActivate?.SetActive(true);
-        controls = PlayerControls?.GetComponentInChildren<IHeldButtons>(includeInactive: true);
+        controls = PlayerControls?.GetComponentInChildren<TouchControls>(includeInactive: true);
     }
 
     // A name the table has no record for cannot pass the content check at scene build; should one slip

@@ -3,6 +3,9 @@ using Engine;
 using Game.Enemies;
 using Game.Level;
 using Kits.Levels;
+using Kits.Minimap;
+using Kits.Shooter;
+using Kits.Touch;
 
 namespace Game.Tests.Level;
 
@@ -19,8 +22,10 @@ public sealed class LevelFixture
     public GamePlay Play => GamePlay.instance!;
     public SceneObject ARPlayer => World.Scenes.ActiveScene.Roots.First(r => r.Name == "ARPlayer");
     public SceneObject SniperPlayer => World.Scenes.ActiveScene.Roots.First(r => r.Name == "SniperPlayer");
-    public RecordingMiniMap Map { get; } = new();
-    public ScriptedControls Controls => Play.PlayerControls!.GetComponent<ScriptedControls>()!;
+    public const Key PauseKey = Key.P;
+    public const int Guns = 3;
+    public MiniMap Map => Play.miniMapScript!;
+    public WeaponManager Weapons => ARPlayer.GetComponentInChildren<WeaponManager>(includeInactive: true)!;
 
     readonly TestLevel[] levels;
 
@@ -62,7 +67,8 @@ public sealed class LevelFixture
     void Build(World world)
     {
         var ar = world.CreateObject("ARPlayer");
-        world.CreateObject("Weapons", ar).AddComponent<RecordingWeapons>();
+        var weapons = world.CreateObject("Weapons", ar).AddComponent<LevelWeaponManager>();
+        for (var i = 0; i < Guns; i++) weapons.Weapons.Add(world.CreateObject("Gun" + i, weapons.SceneObject).AddComponent<Weapon>());
         var sniper = world.CreateObject("SniperPlayer");
         var rig = sniper.AddComponent<RecordingSniperRig>();
         rig.Body = world.CreateObject("Body", sniper);
@@ -78,10 +84,11 @@ public sealed class LevelFixture
         var play = controller.AddComponent<GamePlay>();
         play.ARPlayer = ar;
         play.SniperPlayer = sniper;
-        play.miniMapScript = Map;
+        play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, System.Numerics.Vector2.Zero, 100f);
         play.PlayerControls = world.CreateObject("Controls", canvas);
-        play.PlayerControls.AddComponent<ScriptedControls>();
-        play.miniMap = world.CreateObject("MiniMap", canvas);
+        play.PlayerControls.AddComponent<TouchControls>();
+        TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, System.Numerics.Vector2.Zero, new(50, 50), PauseKey).OncePerPress = true;
+        play.miniMap = play.miniMapScript.SceneObject;
         play.walkRegion = world.CreateObject("WalkRegion");
         play.smokeFX1 = world.CreateObject("Smoke1");
         play.smokeFX2 = world.CreateObject("Smoke2");

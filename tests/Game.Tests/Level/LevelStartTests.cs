@@ -9,8 +9,9 @@ namespace Game.Tests.Level;
 public sealed class LevelStartTests
 {
     [Theory]
-    [InlineData(LevelFirearm.ARShooting, 0, 0, -1)]
+    [InlineData(LevelFirearm.ARShooting, 0, 0, 0)]
     [InlineData(LevelFirearm.ARShooting, 4, 3, 2)]
+    [InlineData(LevelFirearm.ARShooting, 4, 4, 0)]
     [InlineData(LevelFirearm.SniperShooting, 0, 0, 0)]
     [InlineData(LevelFirearm.SniperShooting, 10, 5, 5)]
     public void Level_start_picks_the_rig_places_the_first_wave_and_shows_only_its_scenery(LevelFirearm firearm, int firstWave, int shopGun, int expectedGun)
@@ -27,9 +28,10 @@ public sealed class LevelStartTests
         Assert.Equal(rifle, f.ARPlayer.ActiveSelf);
         Assert.Equal(!rifle, f.SniperPlayer.ActiveSelf);
         Assert.Same(rifle ? f.ARPlayer : f.SniperPlayer, play.player);
-        var asked = f.ARPlayer.GetComponentInChildren<RecordingWeapons>(includeInactive: true)!.Selected;
+        // Shop gun 0 asks the weapon manager for weapon -1, and a gun past its list likewise keeps the default.
+        f.Run(0.5f);
         var sniperGun = f.SniperPlayer.GetComponent<RecordingSniperRig>()!.Gun;
-        if (rifle) Assert.Equal(new[] { expectedGun }, asked);
+        if (rifle) Assert.Equal(expectedGun, f.Weapons.CurrentIndex);
         else Assert.Equal(expectedGun, sniperGun);
         Assert.Same(rifle ? f.ARPlayer : f.SniperPlayer.FindChild("Body"), f.Map.Target);
 

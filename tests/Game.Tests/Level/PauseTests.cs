@@ -10,9 +10,8 @@ public sealed class PauseTests
     public void The_pause_button_freezes_the_world_a_second_later_and_a_second_press_resumes()
     {
         var f = new LevelFixture(1, new TestLevel(Timer: 100f));
-        f.Controls.Held.Add(GamePlay.PauseButtonName);
+        f.World.Input.Tap(LevelFixture.PauseKey);
         f.World.Step(LevelFixture.Frame);
-        f.Controls.Held.Clear();
         var clock = f.Play.CurrentLevel.myTimer;
 
         Assert.Equal((true, false), (f.Play.gameEnd, f.Play.pause));
@@ -28,9 +27,8 @@ public sealed class PauseTests
         Assert.Equal(frozenAt, f.World.Time.TimeAsDouble, 1e-9);
         Assert.Equal(clock, f.Play.CurrentLevel.myTimer);
 
-        f.Controls.Held.Add(GamePlay.PauseButtonName);
+        f.World.Input.Tap(LevelFixture.PauseKey);
         f.World.Step(LevelFixture.Frame);
-        f.Controls.Held.Clear();
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Equal((false, true), (f.Play.gameEnd, f.Play.pause));
         Assert.False(f.Play.pause_pnl.ActiveSelf);

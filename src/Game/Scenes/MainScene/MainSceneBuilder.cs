@@ -4,6 +4,8 @@ using Game.Enemies;
 using Game.Level;
 using Game.Platform;
 using Game.Scenes.Art;
+using Kits.Minimap;
+using Kits.Shooter;
 
 namespace Game.Scenes.MainScene;
 
@@ -56,9 +58,9 @@ public static class MainSceneBuilder
         play.clickSound = LevelSounds.Click();
         play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
 
-        play.ARPlayer = RiflePlayer(world);
         play.SniperPlayer = SniperPlayer(world);
-        MainSceneHud.Build(world, play, play.SniperPlayer, out var sniperHealth, out var damageIndicator);
+        var hud = MainSceneHud.Build(world, play, play.SniperPlayer, out var sniperHealth, out var damageIndicator);
+        play.ARPlayer = RiflePlayer(world, world.CreateObject("Crosshair", hud).AddComponent<Crosshair>());
         var contact = play.SniperPlayer.GetComponent<SniperEnemyContact>()!;
         contact.healthImage = sniperHealth;
         contact.damageIndicator = damageIndicator;
@@ -129,16 +131,23 @@ public static class MainSceneBuilder
         light.Intensity = 1.05f;
     }
 
-    static SceneObject RiflePlayer(World world)
+    static SceneObject RiflePlayer(World world, Crosshair crosshair)
     {
         var rig = world.CreateObject("ARPlayer");
         rig.Tag = "Player";
-        var body = rig.AddComponent<CharacterController>();
-        body.Radius = 0.35f;
-        body.Height = 1.8f;
-        body.Center = new Vector3(0, 0.9f, 0);
+        rig.Layer = ShooterLayers.Player;
+        rig.AddComponent<CharacterController>().Radius = 0.35f;
+        rig.AddComponent<PlayerInput>();
+        rig.AddComponent<FirstPersonController>();
+        rig.AddComponent<Health>().MaxHealth = 100f;
+        rig.AddComponent<AmmoBackpack>().Counts = [180, 60, 40, 20];
+        rig.AddComponent<LevelPlayerCharacter>().Crosshair = crosshair;
         rig.AddComponent<BoxFoundHook>();
-        Eye(world, rig, 65f);
+        var eye = PlayerCamera.Create(rig, 65f);
+        eye.MainCamera!.Far = 600f;
+        var holder = world.CreateObject("Weapons", eye.SceneObject);
+        holder.AddComponent<AudioSource>();
+        holder.AddComponent<LevelWeaponManager>();
         return rig;
     }
 
@@ -181,6 +190,7 @@ public static class MainSceneBuilder
         root.AddComponent<NavMeshAgent>().Speed = 2f;
         root.AddComponent<Animator>();
         root.AddComponent<AudioSource>();
+        root.AddComponent<MapMarker>();
         var enemy = root.AddComponent<EnemyController>();
         enemy.fireOnPlayerInRange = 30f;
         enemy.isCarryPistol = pistol;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Level;
 using Game.Scenes.Art;
+using Kits.Minimap;
+using Kits.Touch;
 
 namespace Game.Scenes.MainScene;
 
@@ -55,10 +57,15 @@ public static class MainSceneHud
         HudWidgets.Label(wave, "WaveText", "Enemy reinforcements incoming!", Anchor.Center, Vector2.Zero, new Vector2(540, 50), 32);
         play.wave_img = wave;
 
-        play.miniMap = HudWidgets.Panel(canvas, "MiniMap", Anchor.TopRight, new Vector2(-20, 20), new Vector2(200, 200), new Color(0.05f, 0.08f, 0.06f, 0.7f));
+        play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, new Vector2(-20, 20), 200f);
+        play.miniMapScript.Range = 45f;
+        play.miniMap = play.miniMapScript.SceneObject;
 
         play.PlayerControls = world.CreateObject("PlayerControls", canvas);
-        HudWidgets.Button(play.PlayerControls, "PauseButton", "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), play, nameof(GamePlay.PauseUnPause));
+        play.PlayerControls.AddComponent<TouchControls>();
+        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.Escape, Key.P);
+        pause.OncePerPress = true;
+        pause.Button!.Color = HudWidgets.ButtonColor;
         play.volumeBtn = HudWidgets.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
         play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
         play.volumeBtn.Sprite = play.volumeSprite[1];
