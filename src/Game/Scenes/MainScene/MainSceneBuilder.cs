@@ -59,8 +59,8 @@ public static class MainSceneBuilder
         play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
 
         play.SniperPlayer = SniperPlayer(world);
-        var hud = MainSceneHud.Build(world, play, play.SniperPlayer, out var sniperHealth, out var damageIndicator);
-        play.ARPlayer = RiflePlayer(world, world.CreateObject("Crosshair", hud).AddComponent<Crosshair>());
+        MainSceneHud.Build(world, play, play.SniperPlayer, out var sniperHealth, out var damageIndicator);
+        play.ARPlayer = RiflePlayer(world);
         var contact = play.SniperPlayer.GetComponent<SniperEnemyContact>()!;
         contact.healthImage = sniperHealth;
         contact.damageIndicator = damageIndicator;
@@ -131,7 +131,7 @@ public static class MainSceneBuilder
         light.Intensity = 1.05f;
     }
 
-    static SceneObject RiflePlayer(World world, Crosshair crosshair)
+    static SceneObject RiflePlayer(World world)
     {
         var rig = world.CreateObject("ARPlayer");
         rig.Tag = "Player";
@@ -141,7 +141,10 @@ public static class MainSceneBuilder
         rig.AddComponent<FirstPersonController>();
         rig.AddComponent<Health>().MaxHealth = 100f;
         rig.AddComponent<AmmoBackpack>().Counts = [180, 60, 40, 20];
-        rig.AddComponent<LevelPlayerCharacter>().Crosshair = crosshair;
+        // The crosshair lives on the rig's own display, so it shows only in rifle levels.
+        var display = world.CreateObject("RifleHud", rig);
+        display.AddComponent<Canvas>();
+        rig.AddComponent<LevelPlayerCharacter>().Crosshair = world.CreateObject("Crosshair", display).AddComponent<Crosshair>();
         rig.AddComponent<BoxFoundHook>();
         var eye = PlayerCamera.Create(rig, 65f);
         eye.MainCamera!.Far = 600f;

@@ -35,7 +35,7 @@ public static class MainSceneHud
         canvas.AddComponent<Canvas>().SortOrder = 1;
         var top = HudWidgets.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), new Color(0, 0, 0, 0.45f));
         play.timer_txt = HudWidgets.Label(top, "Timer", "00:00", Anchor.Top, new Vector2(0, 6), new Vector2(240, 44), 40);
-        play.noOfEnemyToShoot_txt = HudWidgets.Label(top, "Kills", "0/0", Anchor.Bottom, new Vector2(24, -6), new Vector2(140, 30), 26, TextAlignment.Left, HudWidgets.AccentColor);
+        play.noOfEnemyToShoot_txt = HudWidgets.Label(top, "Kills", "0/0", Anchor.Bottom, new Vector2(80, -6), new Vector2(140, 30), 26, TextAlignment.Left, HudWidgets.AccentColor);
         HudWidgets.Label(top, "KillsLabel", "Kills", Anchor.Bottom, new Vector2(-50, -6), new Vector2(80, 30), 22, TextAlignment.Right);
         play.countDownTimer_txt = HudWidgets.Label(canvas, "CountDown", "10", Anchor.Top, new Vector2(0, 110), new Vector2(200, 90), 84, color: new Color(1f, 0.25f, 0.2f));
         play.shootInfo_txt = HudWidgets.Label(canvas, "ShootInfo", "", Anchor.Center, new Vector2(0, -120), new Vector2(600, 40), 32, color: HudWidgets.AccentColor);

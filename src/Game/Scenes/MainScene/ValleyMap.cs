@@ -25,7 +25,7 @@ public static class ValleyMap
         // The ridge: stepped rock with a flat top for the sniper's nest.
         Shapes.Block(root, "Ridge", p.Rock, new Vector3(0, 0, 62), new Vector3(60, RidgeHeight, 24));
         Shapes.Block(root, "RidgeStep", p.Rock, new Vector3(0, 0, 47), new Vector3(40, RidgeHeight * 0.55f, 8));
-        Shapes.Block(root, "Nest", p.Sandbag, new Vector3(0, RidgeHeight, 51.5f), new Vector3(5, 0.8f, 0.8f));
+        Shapes.Block(root, "Nest", p.Sandbag, new Vector3(0, RidgeHeight, 52.6f), new Vector3(3, 0.45f, 0.6f));
         foreach (var x in new[] { -70f, 70f })
         {
             var hill = Shapes.Part(root, "Hill", MeshFactory.Sphere(1f, 14, 8), p.Grass, new Vector3(x, -6, -20), isStatic: true);
