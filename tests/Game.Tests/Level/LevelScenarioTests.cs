@@ -48,6 +48,10 @@ public sealed class LevelScenarioTests
             Assert.Equal(data.LevelType == LevelTypes.surviveGirl, play.dumyGirl is not null);
             Assert.Equal("0/" + data.NoOfEnemyToKill, play.noOfEnemyToShoot_txt!.Value);
             Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
+            var start = play.player!.Transform.Position;
+            var firstEnemy = play.CurrentLevel.enemy[0].position!.Position;
+            Assert.True(world.Navigation.SamplePosition(firstEnemy, out _, 1f), "level " + data.Number + " spawns off the navigation mesh");
+            if (data.LevelFirearm == LevelFirearm.ARShooting) Assert.True(world.Navigation.SamplePosition(start, out _, 1f), "level " + data.Number + " starts off the navigation mesh");
         }
     }
 
@@ -65,6 +69,12 @@ public sealed class LevelScenarioTests
             if (kill < headShots) play.headShot++;
             play.AfterEnemyDie();
             play.GirlRunToSave();
+        }
+        if (play.dumyGirl is { } girl)
+        {
+            var agent = girl.GetComponent<NavMeshAgent>()!;
+            Assert.Equal(play.CurrentLevel.policeCharPos!.Position.X, agent.Destination.X, 3);
+            Assert.Equal(1f, girl.GetComponent<Animator>()!.GetFloat("speed"));
         }
         Assert.Equal(play.CurrentLevel.enemy.Length, CountSpawned(play));
         Run(world, 1.6f);

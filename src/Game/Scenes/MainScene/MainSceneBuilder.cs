@@ -70,6 +70,9 @@ public static class MainSceneBuilder
         play.smokeFX2 = Smoke(world, "SmokeFX2", new Vector3(-20f, 1f, -2f));
         play._Level = new Game.Level.Level[table.Levels.Count];
         for (var i = 0; i < table.Levels.Count; i++) play._Level[i] = Record(table.Levels[i], templates, points);
+
+        var navigation = world.CreateObject("Navigation").AddComponent<SceneryNavigation>();
+        foreach (var scenery in points.Sceneries.Values) navigation.Grounds.Add(scenery.FindChild("Ground")!);
         return play;
     }
 
@@ -191,7 +194,7 @@ public static class MainSceneBuilder
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
         root.AddComponent<NavMeshAgent>().Speed = 2f;
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().Controller = SoldierAnimation();
         root.AddComponent<AudioSource>();
         root.AddComponent<MapMarker>();
         var enemy = root.AddComponent<EnemyController>();
@@ -203,6 +206,17 @@ public static class MainSceneBuilder
         return root;
     }
 
+    // The parameters the enemies and the hostage are driven by; their poses come with their animation.
+    static AnimatorController SoldierAnimation() => new AnimatorController("Soldier")
+        .AddParameter("isFire", AnimatorParameterType.Bool)
+        .AddParameter("walkForward", AnimatorParameterType.Bool)
+        .AddParameter("isPistol", AnimatorParameterType.Bool)
+        .AddParameter("speed", AnimatorParameterType.Float)
+        .AddParameter("die1", AnimatorParameterType.Trigger);
+
+    static AnimatorController GirlAnimation() => new AnimatorController("HostageGirl")
+        .AddParameter("speed", AnimatorParameterType.Float);
+
     static SceneObject GirlTemplateObject(World world, Palette p)
     {
         var root = world.CreateTemplate(GirlTemplate);
@@ -213,7 +227,7 @@ public static class MainSceneBuilder
         capsule.Height = 1.6f;
         capsule.Center = new Vector3(0, 0.8f, 0);
         root.AddComponent<NavMeshAgent>().Speed = 2.5f;
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().Controller = GirlAnimation();
         return root;
     }
 
