@@ -46,7 +46,7 @@ public sealed class LevelSelection : Component
             var completed = levels.IsLevelCompleted(LevelManager.NameOf(number));
             button.Interactable = open;
             button.Color = completed ? CompletedColor : open ? OpenColor : LockedColor;
-            button.Label = LevelManager.NameOf(number) + (completed ? "  *" : open ? "" : "  (locked)");
+            button.Label = completed ? LevelManager.NameOf(number) + "  *" : LevelManager.NameOf(number);
         }
     }
 

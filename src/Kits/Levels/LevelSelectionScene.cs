@@ -38,7 +38,7 @@ public static class LevelSelectionScene
         hint.Size = new Vector2(900, 30);
         hint.FontSize = 22;
         hint.Color = new Color(0.8f, 0.82f, 0.86f);
-        hint.Value = "Complete a level to open the next one   * completed";
+        hint.Value = "Complete a level to open the next one.   * completed   grey: locked";
 
         var selection = canvas.AddComponent<LevelSelection>();
         var rows = (levelCount + Columns - 1) / Columns;
