@@ -150,6 +150,7 @@ public class GamePlay : Component
         {
             guide_pnl?.SetActive(true);
             Preferences.SetInt(SavedProgress.Guide, 1);
+            CaptureCursor(false);
         }
         walkRegion?.SetActive(level.isWalkActive);
         smokeFX1?.SetActive(false);
@@ -330,6 +331,7 @@ public class GamePlay : Component
         if (SavedProgress.UnlockKeyForLevel(levelNo) is { } unlock) Preferences.SetInt(unlock, 1);
         yield return Wait.ForSeconds(ResultDelay);
         success_pnl?.SetActive(true);
+        CaptureCursor(false);
         MarkLevelCompleted();
     }
 
@@ -343,6 +345,7 @@ public class GamePlay : Component
         EndOfLevelDisplay();
         yield return Wait.ForSeconds(ResultDelay);
         fail_pnl?.SetActive(true);
+        CaptureCursor(false);
     }
 
     void EndOfLevelDisplay()
@@ -398,7 +401,18 @@ public class GamePlay : Component
         gameEnd = false;
     }
 
-    public void GuideDeActive() => guide_pnl?.SetActive(false);
+    public void GuideDeActive()
+    {
+        guide_pnl?.SetActive(false);
+        CaptureCursor(true);
+    }
+
+    /// <summary>
+    /// On the desktop the mouse steers the rifle player while captured; panels with buttons free it, and
+    /// going back to play captures it again.
+    /// </summary>
+    void CaptureCursor(bool capture) =>
+        Input.CursorLocked = capture && player?.GetComponent<PlayerInput>() is { IsActiveAndEnabled: true };
 
     public void DeactiveItems() => shootInfo_txt?.SceneObject.SetActive(false);
 
@@ -419,6 +433,7 @@ public class GamePlay : Component
             pause = false;
             pause_pnl?.SetActive(true);
             miniMap?.SetActive(false);
+            CaptureCursor(false);
             if (musicManager is not null) musicManager.Volume = PauseMusicVolume;
             Invoke(nameof(TimeStop), PauseFreezeDelay);
         }
@@ -431,6 +446,7 @@ public class GamePlay : Component
             pause_pnl?.SetActive(false);
             PlayerControls?.SetActive(true);
             miniMap?.SetActive(true);
+            CaptureCursor(!isLevelComplete && !isLevelFail);
             if (musicManager is not null) musicManager.Volume = ResumeMusicVolume;
             AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
         }

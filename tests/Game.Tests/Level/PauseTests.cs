@@ -39,6 +39,23 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_mouse_is_free_while_a_panel_with_buttons_shows_and_captured_in_play()
+    {
+        var f = new LevelFixture(1, new TestLevel());
+        f.Play.ARPlayer!.AddComponent<Kits.Shooter.PlayerInput>();
+        f.World.Step(LevelFixture.Frame);
+        var input = f.World.Input;
+
+        f.Play.PauseUnPause();
+        Assert.False(input.CursorLocked);
+        f.Play.PauseUnPause();
+        Assert.True(input.CursorLocked);
+        f.Play.StartSequence(f.Play.FailedLevel());
+        f.Run(1.6f);
+        Assert.False(input.CursorLocked);
+    }
+
+    [Fact]
     public void A_resume_within_the_second_never_freezes()
     {
         var f = new LevelFixture(1, new TestLevel());
