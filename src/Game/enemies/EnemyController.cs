@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Level;
+using Kits.Shooter;
 
 namespace Game.Enemies;
 
@@ -22,6 +23,7 @@ public sealed class EnemyController : Component
     public float timethink = 3f;
     public Transform? body;
     public Transform? player;
+    public Weapon? m_Weapon;
     public Animator? anim;
     public bool alive;
     public int startHealth;

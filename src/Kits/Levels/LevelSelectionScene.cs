@@ -11,7 +11,8 @@ public static class LevelSelectionScene
     static readonly Vector2 ButtonSize = new(150, 100);
     const float Gap = 28f;
 
-    public static LevelSelection Build(World world, int levelCount)
+    /// <summary>Builds the screen for levels 1..levelCount; a chosen level loads the play scene.</summary>
+    public static LevelSelection Build(World world, int levelCount, string playScene = "MainScene")
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levelCount, 1);
         world.Render.Ambient = new Color(0.5f, 0.5f, 0.55f);
@@ -41,6 +42,7 @@ public static class LevelSelectionScene
         hint.Value = "Complete a level to open the next one.   * completed   grey: locked";
 
         var selection = canvas.AddComponent<LevelSelection>();
+        selection.PlayScene = playScene;
         var rows = (levelCount + Columns - 1) / Columns;
         var gridWidth = Columns * ButtonSize.X + (Columns - 1) * Gap;
         var gridHeight = rows * ButtonSize.Y + (rows - 1) * Gap;
