@@ -87,6 +87,20 @@ public sealed class LevelStartTests
         Assert.Contains("Error, Survival Girl Or Her Position Is Not Assign", f.Log.Messages);
     }
 
+    [Theory]
+    [InlineData("3")]
+    [InlineData("x")]
+    public void A_saved_level_without_a_record_plays_level_one_and_says_so(string saved)
+    {
+        var prefs = PreferenceStore.InMemory();
+        var f = new LevelFixture(1, prefs, new TestLevel(), new TestLevel());
+        prefs.SetString(Kits.Levels.LevelManager.CurrentLevelKey, saved);
+        f.Reload();
+
+        Assert.Equal(1, f.Play.levelNo);
+        Assert.Contains($"Level '{saved}' has no record in the level table; playing level 1", f.Log.Lines.Where(l => l.IsError).Select(l => l.Message));
+    }
+
     [Fact]
     public void A_destroyed_controller_is_no_longer_the_instance()
     {
