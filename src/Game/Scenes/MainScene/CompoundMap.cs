@@ -96,7 +96,7 @@ public static class CompoundMap
             (new(-10, 0, -2), 1.5f), (new(12, 0, 4), 1.2f), (new(-20, 0, -24), 1.4f), (new(26, 0, -18), 1.2f),
         ];
         foreach (var (at, size) in crates) Shapes.Block(root, "Crate", p.Crate, at, new Vector3(size), yaw: at.X * 7f);
-        Shapes.Block(root, "Sandbags", p.Sandbag, new Vector3(-2, 0, 20), new Vector3(5, 1.1f, 1));
+        Shapes.Block(root, "Sandbags", p.Sandbag, new Vector3(-9, 0, 20), new Vector3(5, 1.1f, 1));
         Shapes.Block(root, "Sandbags", p.Sandbag, new Vector3(8, 0, 2), new Vector3(1, 1.1f, 5));
         Shapes.Block(root, "Sandbags", p.Sandbag, new Vector3(-12, 0, -30), new Vector3(6, 1.1f, 1));
         foreach (var at in new Vector3[] { new(10, 0, 4), new(10.8f, 0, 4.6f), new(-20, 0, -2), new(24, 0, 24), new(-26, 0, 26) })
