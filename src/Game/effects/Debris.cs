@@ -20,12 +20,9 @@ public sealed class Debris : Component
     public float upwards = 5f;
     public AudioClip? crashSound;
 
-    // Re-parenting while the new copy is still being enabled would leave its pieces out of the physics,
-    // so the move into the level cache waits for the first start.
-    protected override void Start() => LevelCache.Cache(Transform);
-
     protected override void OnEnable()
     {
+        LevelCache.Cache(Transform);
         if (crashSound is not null)
             OneShotSound.Play(World, crashSound, Transform.Position).SceneObject.SetParent(SceneObject);
 
