@@ -5,6 +5,7 @@ using Engine;
 using Game.Ads;
 using Game.Menus;
 using Game.Platform;
+using Kits.Levels;
 
 namespace Game.Shop;
 
@@ -77,7 +78,7 @@ public class inappurchase : Component
         // Menus are worked with the pointer, whatever the last scene did with it.
         Input.CursorLocked = false;
         Time.TimeScale = 1f;
-        var levelName = ChosenLevel.Name(World);
+        var levelName = LevelManager.Of(World).CurrentLevelName;
         if (int.TryParse(levelName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)) levelNo = parsed;
         else Log.Error($"Level name '{levelName}' is not a level number; briefing level {levelNo}");
         buy_btn?.SetActive(false);

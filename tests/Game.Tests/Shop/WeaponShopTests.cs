@@ -1,4 +1,7 @@
+using Game.Level;
+using Game.Platform;
 using Game.Tests.Ads;
+using Kits.Levels;
 
 namespace Game.Tests.Shop;
 
@@ -189,5 +192,20 @@ public sealed class WeaponShopTests
         other.World.Input.Tap(Engine.Key.Escape);
         other.Step(2);
         Assert.Equal("MainMenu", other.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("4", 4, false)]
+    [InlineData("12", 12, false)]
+    [InlineData("level four", 1, true)]
+    public void The_briefing_is_the_chosen_levels(string levelName, int shownLevel, bool complains)
+    {
+        using var shop = new ShopWorld(p => new LevelManager(p).CurrentLevelName = levelName);
+        shop.Visit();
+
+        var levels = LevelTable.Load(ContentFolder.Locate()).Levels;
+        Assert.Equal(shownLevel, shop.Shop.levelNo);
+        Assert.Equal(levels[shownLevel - 1].Instruction, shop.Shop.lvlIns_txt!.Value);
+        Assert.Equal(complains, shop.Log.Lines.Any(l => l.IsError));
     }
 }

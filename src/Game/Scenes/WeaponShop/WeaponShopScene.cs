@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
@@ -9,7 +10,7 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The weapon shop: the guns of content/guns.json on a turning stand, their bars and prices on the left,
-/// the briefing of the chosen level on top, and the buy, play and menu controls.
+/// the briefing of the chosen level (from the level table) on top, and the buy, play and menu controls.
 /// </summary>
 public static class WeaponShopScene
 {
@@ -26,7 +27,7 @@ public static class WeaponShopScene
     public static void Build(World world, string contentDir)
     {
         var guns = GunList.Load(contentDir);
-        var briefings = LevelInstructions.Load(contentDir);
+        var levels = LevelTable.Load(contentDir).Levels;
         var store = StoreSettings.Load(contentDir);
 
         BuildStage(world);
@@ -37,7 +38,8 @@ public static class WeaponShopScene
         var shop = shopObject.AddComponent<inappurchase>();
         shop.weaponLerpPos = display.Transform;
         shop.store = store;
-        shop.levelInstructions = briefings;
+        shop.levelInstructions = new string[levels.Count];
+        for (var i = 0; i < levels.Count; i++) shop.levelInstructions[i] = levels[i].Instruction;
         shop.watchVideoReward = WatchVideoReward;
         shop.musicManager = MenuSounds.CreateMusic(world);
         var click = world.CreateObject("Click Sound");
