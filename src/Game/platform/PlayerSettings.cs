@@ -5,7 +5,8 @@ namespace Game.Platform;
 
 /// <summary>
 /// Put on the player: gives its controls and cameras the desktop settings (mouse sensitivity as a
-/// multiple of the rig's own, invert Y, field of view), at start and whenever the settings change.
+/// multiple of the rig's own, the scoped sensitivity on top of it while aiming down the sights,
+/// invert Y, field of view), at start and whenever the settings change.
 /// </summary>
 public sealed class PlayerSettings : Component
 {
@@ -14,6 +15,7 @@ public sealed class PlayerSettings : Component
     GameSettingsFile? settings;
     Action? apply;
     float baseSensitivity;
+    bool aiming;
 
     protected override void Start()
     {
@@ -23,6 +25,13 @@ public sealed class PlayerSettings : Component
         settings = GameSettingsHolder.Of(World);
         apply = Apply;
         settings.Changed += apply;
+        Apply();
+    }
+
+    protected override void Tick()
+    {
+        if (WeaponSway.ironsightZoomed == aiming) return;
+        aiming = WeaponSway.ironsightZoomed;
         Apply();
     }
 
@@ -36,7 +45,7 @@ public sealed class PlayerSettings : Component
         if (settings is null) return;
         if (input is not null)
         {
-            input.MouseSensitivity = baseSensitivity * settings.MouseSensitivity;
+            input.MouseSensitivity = baseSensitivity * settings.MouseSensitivity * (aiming ? settings.ScopedSensitivity : 1f);
             input.InvertY = settings.InvertY;
         }
         if (eyes?.MainCamera is { } main) main.FieldOfView = settings.FieldOfView;
