@@ -61,4 +61,20 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Equal(0f, settings.EffectsVolume);
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void Settings_installed_before_the_first_scene_are_the_ones_every_scene_finds()
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = log, RethrowComponentErrors = true });
+        var file = GameSettingsFile.Open(FilePath, log);
+        GameSettingsHolder.Install(world, file);
+        world.Scenes.Add("First", w => w.CreateObject("First"));
+        world.Scenes.Add("Second", w => w.CreateObject("Second"));
+        world.Scenes.LoadScene("First");
+        world.Step(0.1f);
+        world.Scenes.LoadScene("Second");
+        world.Step(0.1f);
+
+        Assert.Same(file, GameSettingsHolder.Of(world));
+    }
 }
