@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Kits.Shooter;
 
@@ -34,10 +35,10 @@ public sealed class DropdownElement : Component
             var label = copy.GetComponentInChildren<Text>(includeInactive: true);
             if (label is not null) label.Value = name;
             // Our panels have no automatic layout, so the options are stacked here.
-            if (copy.GetComponent<UiElement>() is { } element) element.Offset = new System.Numerics.Vector2(0f, i * rowHeight);
+            if (copy.GetComponent<UiElement>() is { } element) element.Offset = new Vector2(0f, i * rowHeight);
             copy.GetComponent<Button>()?.OnClick.AddListener(() => OnButtonClick(index, name));
         }
-        dropdownPanel.Size = new System.Numerics.Vector2(dropdownPanel.Size.X, names.Count * rowHeight);
+        dropdownPanel.Size = new Vector2(dropdownPanel.Size.X, names.Count * rowHeight);
     }
 
     void OnButtonClick(int eIndex, string eName)
