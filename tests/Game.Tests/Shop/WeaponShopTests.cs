@@ -208,4 +208,31 @@ public sealed class WeaponShopTests
         Assert.Equal(levels[shownLevel - 1].Instruction, shop.Shop.lvlIns_txt!.Value);
         Assert.Equal(complains, shop.Log.Lines.Any(l => l.IsError));
     }
+
+    [Fact]
+    public void Arrow_keys_browse_and_enter_plays_an_owned_gun_but_not_through_an_open_offer()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.World.Input.Tap(Engine.Key.Right);
+        shop.Step();
+        shop.World.Input.Tap(Engine.Key.D);
+        shop.Step();
+        Assert.Equal(2, shop.Shop.playerIndex);
+        shop.World.Input.Tap(Engine.Key.Left);
+        shop.Step();
+        Assert.Equal(1, shop.Shop.playerIndex);
+
+        shop.Shop.watchVideo_pnl!.SetActive(true);
+        shop.World.Input.Tap(Engine.Key.Right);
+        shop.Step();
+        Assert.Equal(1, shop.Shop.playerIndex);
+        shop.Shop.watchVideo_pnl.SetActive(false);
+
+        shop.Shop.Bck();
+        shop.Step();
+        shop.World.Input.Tap(Engine.Key.Enter);
+        shop.Step();
+        Assert.True(shop.Shop.isLoading);
+    }
 }

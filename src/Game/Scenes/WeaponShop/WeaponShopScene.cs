@@ -54,6 +54,7 @@ public static class WeaponShopScene
         shop.rateUs_pnl = BuildRatePrompt(canvas, shop);
         shop.loading_pnl = BuildLoading(canvas, shop);
 
+        shopObject.AddComponent<ShopKeys>().shop = shop;
         var back = shopObject.AddComponent<EscapeBack>();
         back.panels.Add(shop.watchVideo_pnl);
         back.panels.Add(shop.rateUs_pnl);
