@@ -235,4 +235,18 @@ public sealed class WeaponShopTests
         shop.Step();
         Assert.True(shop.Shop.isLoading);
     }
+
+    [Fact]
+    public void Unlock_all_owns_every_gun_for_free()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.Shop.UnLockAllGuns();
+        shop.Shop.Bck();
+        shop.Step();
+
+        Assert.All(shop.Guns.Guns, g => Assert.Equal(1, shop.Prefs.GetInt(g.ObjectName)));
+        Assert.Equal(1000, shop.Prefs.GetInt("Score"));
+        Assert.True(shop.Shop.play!.ActiveSelf);
+    }
 }
