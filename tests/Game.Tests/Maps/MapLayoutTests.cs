@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Game.Scenes.Maps;
+
+namespace Game.Tests.Maps;
+
+public class MapLayoutTests
+{
+    public static TheoryData<MapKind, int> Maps => new()
+    {
+        { MapKind.RifleCompound, 0 }, { MapKind.RifleCompound, 1 }, { MapKind.RifleCompound, 2 },
+        { MapKind.SniperValley, 0 }, { MapKind.SniperValley, 1 }, { MapKind.SniperValley, 2 },
+    };
+
+    [Theory, MemberData(nameof(Maps))]
+    public void Every_standing_point_is_on_the_navigation_mesh(MapKind kind, int variant)
+    {
+        var (world, anchors) = MapFixture.Build(kind, variant);
+        Assert.True(anchors.SpawnPoints.Count >= 12);
+        foreach (var point in MapFixture.StandingPoints(anchors))
+        {
+            var onMesh = world.Navigation.SamplePosition(point.Position, out var hit, 0.5f);
+            Assert.True(onMesh, $"{point.Name} at {point.Position} is off the navigation mesh");
+            Assert.True(MathF.Abs(hit.Position.Y - point.Position.Y) < 0.05f, $"{point.Name} stands at another height than the mesh");
+        }
+    }
+
+    [Theory, MemberData(nameof(Maps))]
+    public void Enemies_reach_their_goals_and_the_girl_reaches_the_police(MapKind kind, int variant)
+    {
+        var (world, anchors) = MapFixture.Build(kind, variant);
+        var corners = new List<Vector3>();
+        var goal = kind == MapKind.RifleCompound ? anchors.PlayerStart : anchors.EscapePoint;
+        foreach (var spawn in anchors.SpawnPoints)
+        {
+            AssertPath(world, spawn, goal, corners);
+            AssertPath(world, spawn, anchors.EscapePoint, corners);
+        }
+        foreach (var patrol in anchors.PatrolPoints) AssertPath(world, patrol, anchors.EscapePoint, corners);
+        AssertPath(world, anchors.GirlStart, anchors.PolicePoint, corners);
+        AssertPath(world, anchors.BoxPoint, anchors.EscapePoint, corners);
+    }
+
+    static void AssertPath(World world, Transform from, Transform to, List<Vector3> corners)
+    {
+        var found = world.Navigation.CalculatePath(from.Position, to.Position, corners, out var complete);
+        Assert.True(found && complete, $"no walk from {from.Name} at {from.Position} to {to.Name} at {to.Position}");
+    }
+
+    [Theory, MemberData(nameof(Maps))]
+    public void No_standing_point_is_inside_scenery(MapKind kind, int variant)
+    {
+        var (world, anchors) = MapFixture.Build(kind, variant);
+        var touching = new List<Collider>();
+        foreach (var point in MapFixture.StandingPoints(anchors))
+        {
+            // A body-sized ball a metre up: clear of the floor, but inside any wall, crate or truck there.
+            world.Physics.OverlapSphere(point.Position + new Vector3(0f, 1f, 0f), 0.35f, touching);
+            Assert.True(touching.Count == 0, $"{point.Name} at {point.Position} is inside {(touching.Count > 0 ? touching[0].SceneObject.Name : "")}");
+        }
+    }
+
+    [Theory, MemberData(nameof(Maps))]
+    public void The_escape_point_is_a_tagged_trigger_and_the_spawn_points_are_named_in_order(MapKind kind, int variant)
+    {
+        var (world, anchors) = MapFixture.Build(kind, variant);
+        Assert.Same(anchors.EscapePoint.SceneObject, world.FindWithTag("EscapePoint"));
+        Assert.True(anchors.EscapePoint.SceneObject.GetComponent<BoxCollider>() is { IsTrigger: true });
+        for (var i = 0; i < anchors.SpawnPoints.Count; i++) Assert.Equal("Spawn_" + (i + 1), anchors.SpawnPoints[i].Name);
+    }
+
+    [Fact]
+    public void The_ground_stops_a_ray_and_the_player_can_stand_on_it()
+    {
+        var (world, anchors) = MapFixture.Build(MapKind.RifleCompound, 0);
+        var start = anchors.PlayerStart.Position;
+        Assert.True(world.Physics.Raycast(start + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(start.Y, hit.Point.Y, 2);
+    }
+}
