@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine;
+
+namespace Kits.Minimap;
+
+/// <summary>
+/// A map in a screen corner: the target sits in the middle looking up, and every marker is placed each
+/// frame by where it lies relative to the target, turning with the target's heading. Marks beyond the
+/// range wait on the rim.
+/// </summary>
+public sealed class MiniMap : Component
+{
+    /// <summary>What the map is centred on (the player).</summary>
+    public SceneObject? Target;
+    /// <summary>Metres from the centre to the rim.</summary>
+    public float Range = 40f;
+    /// <summary>Keeps north up instead of turning with the target.</summary>
+    public bool FixedNorth;
+
+    List<MapMarker> markers = new();
+    UiElement? area;
+
+    public IReadOnlyList<MapMarker> Markers => markers;
+
+    protected override void Awake()
+    {
+        area = GetComponent<UiElement>();
+        var existing = new List<MapMarker>();
+        World.FindObjectsOfType(existing, includeInactive: true);
+        foreach (var m in existing)
+        {
+            m.AttachTo(this);
+            Register(m);
+        }
+    }
+
+    /// <summary>Builds a square map panel with a mark for the target in its middle.</summary>
+    public static MiniMap Create(SceneObject canvas, Anchor corner, Vector2 offset, float size)
+    {
+        var world = canvas.World;
+        var so = world.CreateObject("MiniMap", canvas);
+        var panel = so.AddComponent<Panel>();
+        panel.Anchor = corner;
+        panel.Offset = offset;
+        panel.Size = new Vector2(size, size);
+        panel.Color = new Color(0.05f, 0.08f, 0.06f, 0.7f);
+        panel.BlocksPointer = false;
+        var centre = world.CreateObject("MiniMapTarget", so).AddComponent<Image>();
+        centre.Size = new Vector2(10, 14);
+        centre.Color = new Color(0.3f, 1f, 0.4f);
+        return so.AddComponent<MiniMap>();
+    }
+
+    internal void Register(MapMarker marker)
+    {
+        if (markers.Contains(marker) || marker.IsRemoved) return;
+        markers.Add(marker);
+        var image = World.CreateObject("Mark: " + marker.Name, SceneObject).AddComponent<Image>();
+        image.Size = new Vector2(marker.IconSize, marker.IconSize);
+        marker.Mark = image;
+        Place(marker);
+    }
+
+    internal void Unregister(MapMarker marker)
+    {
+        if (!markers.Remove(marker)) return;
+        if (marker.Mark is { } image)
+        {
+            image.SceneObject.SetActive(false);
+            Destroy(image.SceneObject);
+        }
+        marker.Mark = null;
+    }
+
+    protected override void LateTick()
+    {
+        for (var i = 0; i < markers.Count; i++) Place(markers[i]);
+    }
+
+    void Place(MapMarker marker)
+    {
+        if (marker.Mark is not { } image) return;
+        image.Sprite = marker.Icon;
+        image.Color = marker.Color;
+        if (Target is null || area is null)
+        {
+            image.Offset = Vector2.Zero;
+            return;
+        }
+        var centre = Target.Transform.Position;
+        var d = marker.Transform.Position - centre;
+        Vector3 forward = -Vector3.UnitZ;
+        if (!FixedNorth)
+        {
+            var f = Target.Transform.Forward;
+            var flat = new Vector3(f.X, 0f, f.Z);
+            if (flat.LengthSquared() > 1e-6f) forward = Vector3.Normalize(flat);
+        }
+        var right = new Vector3(-forward.Z, 0f, forward.X);
+        var radius = MathF.Min(area.Size.X, area.Size.Y) / 2f - marker.IconSize / 2f;
+        var p = new Vector2(Vector3.Dot(d, right), -Vector3.Dot(d, forward)) * (radius / MathF.Max(Range, 0.01f));
+        if (p.Length() > radius) p = Vector2.Normalize(p) * radius;
+        image.Offset = p;
+    }
+}

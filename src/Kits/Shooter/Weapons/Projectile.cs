@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine;
+
+namespace Kits.Shooter;
+
+/// <summary>
+/// A round in flight. Every physics tick it moves along its forward and casts a ray over the step it
+/// just made, so it never passes through a thin wall; what the ray strikes first is hurt and marked.
+/// </summary>
+public class Projectile : Component
+{
+    public float Damage = 20f;
+    /// <summary>Metres per second.</summary>
+    public float Speed = 300f;
+    /// <summary>Seconds before an unspent round is removed.</summary>
+    public float Lifetime = 3f;
+    /// <summary>Push given to a struck rigid body.</summary>
+    public float ImpactForce = 2f;
+    public DamageType DamageType = DamageType.Normal;
+    public int HitMask = ShooterLayers.PlayerHitMask;
+    /// <summary>The spent case the gun ejects when firing this round; may be absent.</summary>
+    public SceneObject? ShellTemplate;
+    /// <summary>Left on the struck surface (a hole, sparks), facing out of it; may be absent.</summary>
+    public SceneObject? ImpactTemplate;
+    public float ImpactLifetime = 4f;
+
+    List<RaycastHit> hits = new();
+    List<IDamageHandler> handlers = new();
+    float age;
+    bool spent;
+
+    public Character? Owner { get; set; }
+
+    /// <summary>A round of the template leaves the weapon's outlet with its hit mask and owner.</summary>
+    public static Projectile? SpawnFromWeapon(Weapon weapon, SceneObject template, float addDamage = 0f, float addSpeed = 0f)
+    {
+        if (weapon.Muzzle is not { } muzzle) return null;
+        var so = weapon.World.Instantiate(template, muzzle.Position, muzzle.Rotation);
+        LevelCache.Cache(so.Transform);
+        var projectile = so.GetComponent<Projectile>();
+        if (projectile is null)
+        {
+            weapon.Log.Error("ERROR: Projectile template has no projectile: " + template.Name);
+            weapon.World.Destroy(so);
+            return null;
+        }
+        projectile.HitMask = weapon.HitMask;
+        projectile.Owner = weapon.Owner;
+        projectile.Damage += addDamage;
+        projectile.Speed += addSpeed;
+        return projectile;
+    }
+
+    protected override void PhysicsTick()
+    {
+        if (spent) return;
+        var from = Transform.Position;
+        var step = Speed * Time.DeltaTime;
+        var direction = Transform.Forward;
+        if (step > 0f && FirstHit(from, direction, step, out var hit))
+        {
+            Transform.Position = hit.Point;
+            spent = true;
+            OnStrike(hit);
+            Destroy(SceneObject);
+            return;
+        }
+        Transform.Position = from + direction * step;
+        age += Time.DeltaTime;
+        if (age >= Lifetime)
+        {
+            spent = true;
+            Destroy(SceneObject);
+        }
+    }
+
+    /// <summary>The first solid collider on the step that is not the shooter's own.</summary>
+    bool FirstHit(Vector3 from, Vector3 direction, float distance, out RaycastHit first)
+    {
+        World.Physics.RaycastAll(from, direction, hits, distance, HitMask);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            if (h.Collider.IsTrigger) continue;
+            if (Owner is not null && h.Collider.GetComponentInParent<Character>() == Owner) continue;
+            first = h;
+            return true;
+        }
+        first = default;
+        return false;
+    }
+
+    /// <summary>What a strike does: damage, a push, then the impact effect. The game adds its own receivers here.</summary>
+    protected virtual void OnStrike(RaycastHit hit)
+    {
+        ApplyDamage(hit);
+        hit.Rigidbody?.AddForceAtPosition(Transform.Forward * ImpactForce, hit.Point, ForceMode.Impulse);
+        SpawnHitEffect(hit);
+    }
+
+    /// <summary>Every damage handler on the struck object (or, failing that, the nearest above it) takes the blow.</summary>
+    protected void ApplyDamage(RaycastHit hit)
+    {
+        handlers.Clear();
+        var struck = hit.Collider.SceneObject;
+        struck.GetComponents(handlers);
+        if (handlers.Count == 0 && struck.Parent?.GetComponentInParent<IDamageHandler>() is { } above) handlers.Add(above);
+        var landed = false;
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            var wasAlive = handler.IsAlive;
+            handler.TakeDamage(new DamageInfo(Damage, Transform, Owner, DamageType));
+            landed |= wasAlive && ShowsHitMarker(handler);
+        }
+        if (landed && Owner is PlayerCharacter player) player.Crosshair?.ShowHitMarker();
+    }
+
+    bool ShowsHitMarker(IDamageHandler handler) => GameSettings.GetDamageIndication(Preferences) switch
+    {
+        DamageIndication.OnlyCharacters => handler.IsNpc || handler.IsPlayer,
+        DamageIndication.ForAll => true,
+        _ => false,
+    };
+
+    /// <summary>The mark left at the hit; the game replaces it with its surface effects.</summary>
+    protected virtual void SpawnHitEffect(RaycastHit hit)
+    {
+        if (ImpactTemplate is null) return;
+        var normal = hit.Normal.LengthSquared() > 1e-6f ? hit.Normal : -Transform.Forward;
+        var mark = World.Instantiate(ImpactTemplate, hit.Point + normal * 0.01f, Rotations.LookRotation(-normal));
+        mark.SetParent(hit.Collider.SceneObject);
+        Destroy(mark, ImpactLifetime);
+    }
+}

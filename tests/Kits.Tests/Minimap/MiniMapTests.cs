@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Kits.Minimap;
+
+namespace Kits.Tests.Minimap;
+
+public class MiniMapTests
+{
+    // A 200 px map over 40 m: the rim is 94 px from the centre for a 12 px mark, so 10 m is 23.5 px.
+    const float TenMetres = 23.5f;
+
+    static (World, MiniMap, SceneObject, MapMarker) Map(Vector3 markerAt)
+    {
+        var world = new World(new WorldOptions { Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var map = MiniMap.Create(canvas, Anchor.TopRight, Vector2.Zero, 200f);
+        map.Range = 40f;
+        var target = world.CreateObject("Player");
+        map.Target = target;
+        var thing = world.CreateObject("Enemy");
+        thing.Transform.Position = markerAt;
+        var marker = thing.AddComponent<MapMarker>();
+        world.Step(1f / 60);
+        return (world, map, target, marker);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 0f, TenMetres, 0f)]      // facing north, a mark to the east is to the right
+    [InlineData(0f, 0f, -10f, 0f, -TenMetres)]    // ahead is up
+    [InlineData(90f, 10f, 0f, 0f, TenMetres)]     // turned to face west, east is behind: down
+    [InlineData(-90f, 0f, -10f, -TenMetres, 0f)]  // turned to face east, north is on the left
+    public void Marks_sit_where_they_lie_relative_to_the_target_s_heading(float yaw, float x, float z, float px, float py)
+    {
+        var (world, _, target, marker) = Map(new Vector3(x, 0f, z));
+        target.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        world.Step(1f / 60);
+        var offset = marker.Mark!.Offset;
+        Assert.Equal(px, offset.X, 2);
+        Assert.Equal(py, offset.Y, 2);
+    }
+
+    [Fact]
+    public void A_far_mark_waits_on_the_rim()
+    {
+        var (_, _, _, marker) = Map(new Vector3(0f, 0f, -1000f));
+        Assert.Equal(94f, marker.Mark!.Offset.Length(), 2);
+    }
+
+    [Fact]
+    public void A_removed_marker_leaves_the_map_at_once_and_a_hidden_one_stays()
+    {
+        var (world, map, _, marker) = Map(new Vector3(5f, 0f, 5f));
+        marker.SceneObject.SetActive(false);
+        world.Step(1f / 60);
+        Assert.Single(map.Markers);
+        var mark = marker.Mark!;
+        marker.Remove();
+        Assert.False(mark.SceneObject.ActiveSelf);
+        Assert.Empty(map.Markers);
+    }
+}
