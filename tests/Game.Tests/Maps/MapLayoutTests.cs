@@ -69,10 +69,12 @@ public class MapLayoutTests
         for (var i = 0; i < anchors.SpawnPoints.Count; i++) Assert.Equal("Spawn_" + (i + 1), anchors.SpawnPoints[i].Name);
     }
 
-    [Fact]
-    public void The_ground_stops_a_ray_and_the_player_can_stand_on_it()
+    [Theory]
+    [InlineData(MapKind.RifleCompound)]
+    [InlineData(MapKind.SniperValley)]
+    public void The_player_starts_on_solid_ground(MapKind kind)
     {
-        var (world, anchors) = MapFixture.Build(MapKind.RifleCompound, 0);
+        var (world, anchors) = MapFixture.Build(kind, 0);
         var start = anchors.PlayerStart.Position;
         Assert.True(world.Physics.Raycast(start + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 20f));
         Assert.Equal(start.Y, hit.Point.Y, 2);

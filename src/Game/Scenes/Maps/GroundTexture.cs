@@ -41,7 +41,7 @@ internal static class GroundTexture
     {
         var patch = Noise.Fractal(x * 0.09f, z * 0.09f, seed);
         var away = MathX.InverseLerp(grassFrom, grassFrom + 12f, MathF.Max(MathF.Abs(x), MathF.Abs(z)));
-        var grass = MathX.InverseLerp(0.56f, 0.64f, patch + away * 0.25f);
+        var grass = MathX.InverseLerp(0.56f, 0.64f, patch + away * 0.5f);
         var mottled = PropMeshes.Shade(palette.Dirt, 0.88f + 0.24f * Noise.Value(x * 0.6f, z * 0.6f, seed + 7));
         return Color.Lerp(mottled, palette.Grass, grass);
     }

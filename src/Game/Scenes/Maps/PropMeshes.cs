@@ -166,6 +166,36 @@ internal static class PropMeshes
         return new Mesh("rock", vertices, ball.Normals, ball.Uvs, ball.Indices, colors);
     }
 
+    /// <summary>A lumpy hill one unit across and one high, widest at its foot; scale it per placement.</summary>
+    public static Mesh Mound(Color color, int seed)
+    {
+        const int rings = 6, slices = 14;
+        var b = new MeshBuilder("mound");
+        for (var i = 0; i <= rings; i++)
+        {
+            var t = (float)i / rings;
+            var y = MathF.Sin(t * MathF.PI / 2);
+            var radius = MathF.Cos(t * MathF.PI / 2) * 0.5f;
+            for (var j = 0; j <= slices; j++)
+            {
+                var azimuth = MathF.Tau * j / slices;
+                var bump = i == 0 || i == rings ? 1f : 0.85f + 0.3f * Noise.Hash(i, j % slices, seed);
+                var p = new Vector3(MathF.Cos(azimuth) * radius * bump, y * (i == 0 ? 1f : bump), -MathF.Sin(azimuth) * radius * bump);
+                var n = Vector3.Normalize(new Vector3(p.X * 4f, MathF.Max(p.Y, 0.2f), p.Z * 4f));
+                b.Vertex(p - new Vector3(0, 0.02f, 0), n, Vector2.Zero, Shade(color, 0.9f + 0.2f * t));
+            }
+        }
+        const int stride = slices + 1;
+        for (var i = 0; i < rings; i++)
+            for (var j = 0; j < slices; j++)
+            {
+                int a = i * stride + j, above = a + stride;
+                b.Triangle(a, a + 1, above);
+                b.Triangle(a + 1, above + 1, above);
+            }
+        return b.Build();
+    }
+
     /// <summary>A small hut of the given footprint with a gabled roof and a dark doorway on its front (-Z).</summary>
     public static Mesh Hut(Vector3 size, Color wall, Color roof)
     {

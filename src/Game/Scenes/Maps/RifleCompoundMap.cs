@@ -378,15 +378,16 @@ public sealed class RifleCompoundMap
         }
 
         // The plain beyond the playable ground, and hills on it, drawn only.
-        var plain = new Material(PropMeshes.Shade(palette.Dirt, 0.95f)) { Texture = GroundTexture.Grain(seed) };
+        // The far plain takes the colour the ground picture has at its edge, so the seam does not show.
+        var plain = new Material(palette.Grass) { Texture = GroundTexture.Grain(seed) };
         map.Prop(nature, "Plain", MeshFactory.Plane(700f, 700f, 60f), new Vector3(0f, -0.05f, 0f), 0f, plain);
-        var hill = PropMeshes.Rock(palette.Hills, seed + 5);
+        var hill = PropMeshes.Mound(palette.Hills, seed + 5);
         for (var i = 0; i < 14; i++)
         {
             var angle = MathF.Tau * i / 14 + Range(random, -0.15f, 0.15f);
             var distance = Range(random, 120f, 170f);
-            var mound = map.Place(nature, "Hill", new Vector3(MathF.Cos(angle) * distance, -2f, MathF.Sin(angle) * distance), Range(random, 0f, 360f));
-            mound.Transform.LocalScale = new Vector3(Range(random, 50f, 80f), Range(random, 14f, 26f), Range(random, 35f, 50f));
+            var mound = map.Place(nature, "Hill", new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance), Range(random, 0f, 360f));
+            mound.Transform.LocalScale = new Vector3(Range(random, 80f, 120f), Range(random, 14f, 26f), Range(random, 50f, 70f));
             MapBuilder.Draw(mound, hill, white);
         }
     }

@@ -75,7 +75,7 @@ public sealed class SniperValleyMap
         }
         var escape = EscapePoint(RoadX(-305f), -305f);
         var girl = Point("GirlStart", RoadX(-110f) - 9f, -110f, 180f, 2f);
-        var police = Point("PolicePoint", RoadX(-38f) + 6f, -38f, 180f, 2f);
+        var police = Point("PolicePoint", RoadX(-55f) + 6f, -55f, 180f, 2f);
         var box = Point("BoxPoint", RoadX(-165f) + 10f, -165f, 0f, 2f);
         var heli = map.Anchor(points, "HeliPoint", new Vector3(22f, 28f, -150f));
         reserved.Add(LayoutRect.Around(RoadX(-305f), -305f, 4f, 4f));
@@ -115,7 +115,19 @@ public sealed class SniperValleyMap
         var mesh = terrain.BuildMesh(palette);
         var ground = map.Prop(map.Root, "Terrain", mesh, Vector3.Zero, 0f, new Material(Color.White) { Texture = GroundTexture.Grain(seed) });
         ground.AddComponent<MeshCollider>().Mesh = mesh;
+        // Where people stand, flat boxes under the mesh: a ray straight down along a triangle edge can slip
+        // between a mesh's triangles, never through a box.
+        Slab("Floor", -ValleyTerrain.FloorHalfWidth, ValleyTerrain.ValleyEnd, ValleyTerrain.FloorHalfWidth, ValleyTerrain.CliffFoot, 0f);
+        Slab("Ledge", -16f, ValleyTerrain.CliffTop, 16f, 20f, ValleyTerrain.LedgeHeight);
         map.Walkable(-FloorSide, FloorFar, FloorSide, FloorNear, 0f);
+    }
+
+    void Slab(string name, float minX, float minZ, float maxX, float maxZ, float top)
+    {
+        var slab = map.Place(map.Root, name, new Vector3((minX + maxX) / 2, top, (minZ + maxZ) / 2), 0f);
+        var box = slab.AddComponent<BoxCollider>();
+        box.Size = new Vector3(maxX - minX, 2f, maxZ - minZ);
+        box.Center = new Vector3(0f, -1f, 0f);
     }
 
     /// <summary>The sniper's post on the cliff top: a sandbagged edge and a low ruined wall behind; returns the start point.</summary>
@@ -125,9 +137,10 @@ public sealed class SniperValleyMap
         map.Walkable(-14f, ValleyTerrain.CliffTop, 14f, 18f, top);
         var sandbags = PropMeshes.Sandbags(3f, palette.Sand);
         var white = map.Paint(Color.White);
-        foreach (var x in new[] { -4.6f, -1.5f, 1.5f, 4.6f })
+        // Bags on both sides of the nest; the front stays open so the view down the cliff is clear.
+        foreach (var x in new[] { -2.6f, 2.6f })
         {
-            var bags = map.Prop(props, "Sandbags", sandbags, new Vector3(x, top, ValleyTerrain.CliffTop + 1.2f), x * 2f, white);
+            var bags = map.Prop(props, "Sandbags", sandbags, new Vector3(x, top, ValleyTerrain.CliffTop + 2.8f), 90f, white);
             map.Solid(bags, new Vector3(3f, 0.95f, 0.6f), new Vector3(0f, 0.47f, 0f));
         }
         var concrete = new Color(0.6f, 0.6f, 0.58f);
@@ -137,7 +150,7 @@ public sealed class SniperValleyMap
         var crate = PropMeshes.Crate(1f, palette.Wood);
         var box = map.Prop(props, "Crate", crate, new Vector3(-5.5f, top, 4.8f), 15f, white);
         map.Solid(box, new Vector3(1f, 1f, 1f), new Vector3(0f, 0.5f, 0f));
-        return map.Anchor(points, "PlayerStart", new Vector3(0f, top, ValleyTerrain.CliffTop + 3f));
+        return map.Anchor(points, "PlayerStart", new Vector3(0f, top, ValleyTerrain.CliffTop + 1.5f));
     }
 
     Vector3 ValleyTower(float x, float z)

@@ -28,7 +28,7 @@ internal sealed class ValleyTerrain
     {
         var side = MathF.Abs(x);
         var rise = Smooth(FloorHalfWidth, 115f, side);
-        var hills = rise * (32f + 28f * Noise.Value(z * 0.012f, side > 0 ? 0f : 5f, seed))
+        var hills = rise * (32f + 28f * Noise.Value(z * 0.012f, x > 0f ? 0f : 5f, seed))
             + Smooth(FloorHalfWidth, 80f, side) * 9f * Noise.Fractal(x * 0.03f, z * 0.03f, seed + 3);
         var cliff = LedgeHeight * Smooth(CliffFoot, CliffTop, z);
         // Away from the ledge itself the top of the cliff is rough ground.
@@ -72,7 +72,7 @@ internal sealed class ValleyTerrain
     {
         var dry = Noise.Fractal(x * 0.02f, z * 0.02f, seed + 9);
         var ground = Color.Lerp(palette.Meadow, palette.MeadowDry, MathX.InverseLerp(0.35f, 0.7f, dry + y * 0.006f));
-        var rocky = MathX.InverseLerp(0.86f, 0.7f, upness);
+        var rocky = MathX.InverseLerp(0.8f, 0.55f, upness);
         return PropMeshes.Shade(Color.Lerp(ground, palette.Rock, rocky), 0.92f + 0.16f * Noise.Hash((int)(x * 0.5f), (int)(z * 0.5f), seed));
     }
 }
