@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Effects;
 using Game.Scenes.Maps;
+using Kits.Shooter;
 
 namespace Game.Tests.Maps;
 
@@ -78,5 +80,19 @@ public class MapLayoutTests
         var start = anchors.PlayerStart.Position;
         Assert.True(world.Physics.Raycast(start + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 20f));
         Assert.Equal(start.Y, hit.Point.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 25f, ImpactSurface.Dirt)]
+    [InlineData(-17f, -17f, ImpactSurface.Concrete)]
+    [InlineData(-6f, -8f, ImpactSurface.Metal)]
+    [InlineData(25.5f, -25.5f, ImpactSurface.Wood)]
+    public void Shots_from_above_tell_what_the_compound_is_made_of(float x, float z, ImpactSurface expected)
+    {
+        var (world, _) = MapFixture.Build(MapKind.RifleCompound, 0);
+
+        Assert.True(world.Physics.Raycast(new Vector3(x + 0.13f, 30f, z + 0.17f), -Vector3.UnitY, out var hit, 60f));
+
+        Assert.Equal((int)expected, SurfaceDetector.GetSurfaceIndex(hit));
     }
 }

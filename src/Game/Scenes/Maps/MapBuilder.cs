@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Effects;
+using Kits.Shooter;
 
 namespace Game.Scenes.Maps;
 
@@ -88,7 +90,7 @@ internal sealed class MapBuilder
     /// <summary>A watch tower standing at a point, its platform walkable; returns the platform's centre.</summary>
     public Vector3 WatchTower(SceneObject group, Vector3 at, Color wood, Color roof)
     {
-        var tower = Prop(group, "WatchTower", PropMeshes.WatchTower(TowerHeight, TowerWidth, wood, roof), at, 0f, Paint(Color.White));
+        var tower = Mark(Prop(group, "WatchTower", PropMeshes.WatchTower(TowerHeight, TowerWidth, wood, roof), at, 0f, Paint(Color.White)), ImpactSurface.Wood);
         var h = TowerWidth / 2 - 0.15f;
         foreach (var lx in new[] { -h, h })
             foreach (var lz in new[] { -h, h })
@@ -101,6 +103,13 @@ internal sealed class MapBuilder
         }
         Walkable(at.X - TowerWidth / 2, at.Z - TowerWidth / 2, at.X + TowerWidth / 2, at.Z + TowerWidth / 2, at.Y + TowerHeight);
         return at + new Vector3(0f, TowerHeight, 0f);
+    }
+
+    /// <summary>Tells impact effects what an object and everything under it is made of.</summary>
+    public static SceneObject Mark(SceneObject so, ImpactSurface surface)
+    {
+        so.AddComponent<Surface>().Index = (int)surface;
+        return so;
     }
 
     /// <summary>A named empty point; its forward (-Z) is where whoever stands there faces.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Effects;
 
 namespace Game.Scenes.Maps;
 
@@ -37,10 +38,10 @@ public sealed class RifleCompoundMap
         palette = CompoundPalette.For(variant);
         mirror = variant % 2 != 0;
         seed = 1000 + variant;
-        walls = map.Group("Walls");
-        buildings = map.Group("Buildings");
-        cover = map.Group("Cover");
-        nature = map.Group("Surroundings");
+        walls = MapBuilder.Mark(map.Group("Walls"), ImpactSurface.Concrete);
+        buildings = MapBuilder.Mark(map.Group("Buildings"), ImpactSurface.Concrete);
+        cover = MapBuilder.Mark(map.Group("Cover"), ImpactSurface.Wood);
+        nature = MapBuilder.Mark(map.Group("Surroundings"), ImpactSurface.Wood);
         points = map.Group("Points");
     }
 
@@ -150,8 +151,8 @@ public sealed class RifleCompoundMap
         map.Box(walls, "GateBeam", At(0f, 3.6f, edge), new Vector3(7.9f, 0.4f, 0.5f), palette.Pillar);
         var steel = PropMeshes.Shade(palette.Vehicle, 0.8f);
         var swing = 75f * MathF.PI / 180f;
-        map.Box(walls, "GateLeaf", At(-3.5f + 1.7f * MathF.Cos(swing), 1.4f, edge + 0.3f + 1.7f * MathF.Sin(swing)), new Vector3(3.4f, 2.6f, 0.12f), steel, Yaw(-75f));
-        map.Box(walls, "GateLeaf", At(3.5f - 1.7f * MathF.Cos(swing), 1.4f, edge + 0.3f + 1.7f * MathF.Sin(swing)), new Vector3(3.4f, 2.6f, 0.12f), steel, Yaw(-105f));
+        MapBuilder.Mark(map.Box(walls, "GateLeaf", At(-3.5f + 1.7f * MathF.Cos(swing), 1.4f, edge + 0.3f + 1.7f * MathF.Sin(swing)), new Vector3(3.4f, 2.6f, 0.12f), steel, Yaw(-75f)), ImpactSurface.Metal);
+        MapBuilder.Mark(map.Box(walls, "GateLeaf", At(3.5f - 1.7f * MathF.Cos(swing), 1.4f, edge + 0.3f + 1.7f * MathF.Sin(swing)), new Vector3(3.4f, 2.6f, 0.12f), steel, Yaw(-105f)), ImpactSurface.Metal);
         map.Box(walls, "GatePost", At(7.6f, 1.75f, -edge), new Vector3(0.8f, 3.5f, 0.8f), palette.Pillar);
         map.Box(walls, "GatePost", At(12.4f, 1.75f, -edge), new Vector3(0.8f, 3.5f, 0.8f), palette.Pillar);
         reserved.Add(new LayoutRect(-4f, 14f, 4f, 40f));
@@ -247,6 +248,7 @@ public sealed class RifleCompoundMap
     {
         var c = At(x, 0f, z);
         var container = map.Prop(buildings, "Container", PropMeshes.Container(ContainerSize, color), c, Yaw(yaw), map.Paint(Color.White));
+        MapBuilder.Mark(container, ImpactSurface.Metal);
         map.Solid(container, ContainerSize, new Vector3(0f, ContainerSize.Y / 2, 0f));
         var turned = MathF.Abs(MathF.Abs(yaw) - 90f) < 1f;
         float hx = (turned ? ContainerSize.Z : ContainerSize.X) / 2, hz = (turned ? ContainerSize.X : ContainerSize.Z) / 2;
@@ -258,6 +260,7 @@ public sealed class RifleCompoundMap
     void Truck(float x, float z, float yaw)
     {
         var truck = map.Prop(cover, "Truck", PropMeshes.Truck(palette.Vehicle, palette.Canvas), At(x, 0f, z), Yaw(yaw), map.Paint(Color.White));
+        MapBuilder.Mark(truck, ImpactSurface.Metal);
         map.Solid(truck, new Vector3(2.4f, 2.9f, 6.4f), new Vector3(0f, 1.45f, 0f));
         var turned = MathF.Abs(MathF.Abs(yaw) - 90f) < 1f;
         reserved.Add(LayoutRect.Around(x, z, turned ? 4.2f : 2.2f, turned ? 2.2f : 4.2f));
@@ -274,6 +277,7 @@ public sealed class RifleCompoundMap
         Scatter(random, 8, 1.6f, 0.6f, (p, yaw) =>
         {
             var bags = map.Prop(cover, "Sandbags", sandbags, At(p.X, 0f, p.Y), Yaw(yaw), white);
+            MapBuilder.Mark(bags, ImpactSurface.Dirt);
             map.Solid(bags, new Vector3(3f, 0.95f, 0.6f), new Vector3(0f, 0.47f, 0f));
         });
         Scatter(random, 12, 1f, 1f, (p, yaw) =>
@@ -285,7 +289,7 @@ public sealed class RifleCompoundMap
         });
         Scatter(random, 7, 0.9f, 0.9f, (p, _) =>
         {
-            var group = map.Place(cover, "Barrels", At(p.X, 0f, p.Y), 0f);
+            var group = MapBuilder.Mark(map.Place(cover, "Barrels", At(p.X, 0f, p.Y), 0f), ImpactSurface.Metal);
             map.Prop(group, "Barrel", barrel, new Vector3(-0.33f, 0f, 0f), 0f, white);
             map.Prop(group, "Barrel", barrel, new Vector3(0.33f, 0f, 0.05f), 30f, white);
             map.Prop(group, "Barrel", barrel, new Vector3(0f, 0f, 0.55f), 60f, white);
@@ -326,6 +330,7 @@ public sealed class RifleCompoundMap
         foreach (var r in concrete) mirrored.Add(mirror ? new LayoutRect(-r.MaxX, r.MinZ, -r.MinX, r.MaxZ) : r);
         var texture = GroundTexture.Compound(palette, GroundSide, mirrored, Half + 2f, seed);
         var ground = map.Prop(map.Root, "Ground", MeshFactory.Plane(GroundSide, GroundSide), Vector3.Zero, 0f, new Material(Color.White) { Texture = texture });
+        MapBuilder.Mark(ground, ImpactSurface.Dirt);
         var collider = ground.AddComponent<BoxCollider>();
         collider.Size = new Vector3(GroundSide, 1f, GroundSide);
         collider.Center = new Vector3(0f, -0.5f, 0f);
@@ -368,7 +373,7 @@ public sealed class RifleCompoundMap
             else
             {
                 var size = Range(random, 1f, 2.2f);
-                var stone = map.Place(nature, "Rock", At(p.X, 0f, p.Y), Range(random, 0f, 360f));
+                var stone = MapBuilder.Mark(map.Place(nature, "Rock", At(p.X, 0f, p.Y), Range(random, 0f, 360f)), ImpactSurface.Concrete);
                 var scaled = map.Place(stone, "Shape", Vector3.Zero, 0f);
                 scaled.Transform.LocalScale = new Vector3(size * 1.3f, size, size);
                 MapBuilder.Draw(scaled, rock, white);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Effects;
 
 namespace Game.Scenes.Maps;
 
@@ -29,8 +30,8 @@ public sealed class SniperValleyMap
         palette = ValleyPalette.For(variant);
         seed = 2000 + variant;
         terrain = new ValleyTerrain(seed);
-        props = map.Group("Props");
-        nature = map.Group("Nature");
+        props = MapBuilder.Mark(map.Group("Props"), ImpactSurface.Wood);
+        nature = MapBuilder.Mark(map.Group("Nature"), ImpactSurface.Wood);
         points = map.Group("Points");
     }
 
@@ -114,6 +115,7 @@ public sealed class SniperValleyMap
     {
         var mesh = terrain.BuildMesh(palette);
         var ground = map.Prop(map.Root, "Terrain", mesh, Vector3.Zero, 0f, new Material(Color.White) { Texture = GroundTexture.Grain(seed) });
+        MapBuilder.Mark(ground, ImpactSurface.Dirt);
         ground.AddComponent<MeshCollider>().Mesh = mesh;
         // Where people stand, flat boxes under the mesh: a ray straight down along a triangle edge can slip
         // between a mesh's triangles, never through a box.
@@ -124,7 +126,7 @@ public sealed class SniperValleyMap
 
     void Slab(string name, float minX, float minZ, float maxX, float maxZ, float top)
     {
-        var slab = map.Place(map.Root, name, new Vector3((minX + maxX) / 2, top, (minZ + maxZ) / 2), 0f);
+        var slab = MapBuilder.Mark(map.Place(map.Root, name, new Vector3((minX + maxX) / 2, top, (minZ + maxZ) / 2), 0f), ImpactSurface.Dirt);
         var box = slab.AddComponent<BoxCollider>();
         box.Size = new Vector3(maxX - minX, 2f, maxZ - minZ);
         box.Center = new Vector3(0f, -1f, 0f);
@@ -141,12 +143,13 @@ public sealed class SniperValleyMap
         foreach (var x in new[] { -2.6f, 2.6f })
         {
             var bags = map.Prop(props, "Sandbags", sandbags, new Vector3(x, top, ValleyTerrain.CliffTop + 2.8f), 90f, white);
+            MapBuilder.Mark(bags, ImpactSurface.Dirt);
             map.Solid(bags, new Vector3(3f, 0.95f, 0.6f), new Vector3(0f, 0.47f, 0f));
         }
         var concrete = new Color(0.6f, 0.6f, 0.58f);
-        map.Box(props, "Wall", new Vector3(-6f, top + 1.1f, 6f), new Vector3(5f, 2.2f, 0.4f), concrete);
-        map.Box(props, "Wall", new Vector3(-8.3f, top + 0.8f, 3f), new Vector3(0.4f, 1.6f, 6f), concrete);
-        map.Box(props, "Wall", new Vector3(6.5f, top + 0.6f, 7f), new Vector3(3.5f, 1.2f, 0.4f), concrete);
+        MapBuilder.Mark(map.Box(props, "Wall", new Vector3(-6f, top + 1.1f, 6f), new Vector3(5f, 2.2f, 0.4f), concrete), ImpactSurface.Concrete);
+        MapBuilder.Mark(map.Box(props, "Wall", new Vector3(-8.3f, top + 0.8f, 3f), new Vector3(0.4f, 1.6f, 6f), concrete), ImpactSurface.Concrete);
+        MapBuilder.Mark(map.Box(props, "Wall", new Vector3(6.5f, top + 0.6f, 7f), new Vector3(3.5f, 1.2f, 0.4f), concrete), ImpactSurface.Concrete);
         var crate = PropMeshes.Crate(1f, palette.Wood);
         var box = map.Prop(props, "Crate", crate, new Vector3(-5.5f, top, 4.8f), 15f, white);
         map.Solid(box, new Vector3(1f, 1f, 1f), new Vector3(0f, 0.5f, 0f));
@@ -214,6 +217,7 @@ public sealed class SniperValleyMap
             if (!Fits(rect, x)) continue;
             var yaw = Range(random, -15f, 15f) + (random.Next(2) == 0 ? 0f : 180f);
             var car = map.Prop(props, isTruck ? "Truck" : "Jeep", isTruck ? truck : jeep, OnFloor(x, z), yaw, white);
+            MapBuilder.Mark(car, ImpactSurface.Metal);
             if (isTruck) map.Solid(car, new Vector3(2.4f, 2.9f, 6.4f), new Vector3(0f, 1.45f, 0f));
             else map.Solid(car, new Vector3(1.9f, 1.8f, 4.2f), new Vector3(0f, 0.9f, 0f));
             reserved.Add(rect);
@@ -263,7 +267,7 @@ public sealed class SniperValleyMap
             var size = Range(random, 1f, 3.2f);
             var onFloor = MathF.Abs(x) < FloorSide;
             if (onFloor && (MathF.Abs(x - RoadX(z)) < 5f || !Fits(LayoutRect.Around(x, z, size, size), x))) continue;
-            var stone = map.Place(nature, "Rock", new Vector3(x, terrain.HeightAt(x, z) - 0.2f * size, z), Range(random, 0f, 360f));
+            var stone = MapBuilder.Mark(map.Place(nature, "Rock", new Vector3(x, terrain.HeightAt(x, z) - 0.2f * size, z), Range(random, 0f, 360f)), ImpactSurface.Concrete);
             var shape = map.Place(stone, "Shape", Vector3.Zero, 0f);
             shape.Transform.LocalScale = new Vector3(size * 1.3f, size, size);
             MapBuilder.Draw(shape, rock, white);
