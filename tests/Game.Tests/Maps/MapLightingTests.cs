@@ -19,6 +19,6 @@ public class MapLightingTests
         Assert.Single(lights);
         Assert.Equal(MapLook.Morning.SunColor, lights[0].Color);
         Assert.Equal(MapLook.Morning.FogDensity, world.Render.FogDensity);
-        Assert.Equal(MapLook.Morning.FogColor, camera.ClearColor);
+        Assert.Equal(MapLook.Morning.SkyZenith, camera.ClearColor);
     }
 }

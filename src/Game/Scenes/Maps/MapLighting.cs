@@ -2,13 +2,17 @@ using Engine;
 
 namespace Game.Scenes.Maps;
 
-/// <summary>Sets the scene's sun, ambient light, fog and camera sky colour for a map.</summary>
+/// <summary>Sets the scene's sun, ambient light, fog and the sky colour its cameras clear to, for a map.</summary>
 public static class MapLighting
 {
     public const string SunName = "Sun";
 
-    /// <summary>Reuses the scene's sun when it has one, so applying twice never adds a second sun.</summary>
-    public static void Apply(World world, MapKind kind)
+    /// <summary>
+    /// Reuses the scene's sun when it has one, so applying twice never adds a second sun. The live scenes'
+    /// cameras take the sky colour, and so do the cameras passed in: a scene still being built is not
+    /// live yet, so its builder hands over its own cameras.
+    /// </summary>
+    public static void Apply(World world, MapKind kind, params Camera[] cameras)
     {
         var look = MapLook.For(kind);
         world.Render.Ambient = look.Ambient;
@@ -22,8 +26,9 @@ public static class MapLighting
         light.Intensity = look.SunIntensity;
         sun.Transform.Rotation = Rotations.Euler(look.SunEuler);
 
-        var cameras = new List<Camera>();
-        world.FindObjectsOfType(cameras, includeInactive: true);
-        foreach (var camera in cameras) camera.ClearColor = look.FogColor;
+        var live = new List<Camera>();
+        world.FindObjectsOfType(live, includeInactive: true);
+        foreach (var camera in live) camera.ClearColor = look.SkyZenith;
+        foreach (var camera in cameras) camera.ClearColor = look.SkyZenith;
     }
 }

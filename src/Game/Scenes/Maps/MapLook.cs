@@ -12,8 +12,8 @@ public sealed record MapLook(
     public static readonly MapLook Afternoon = new(
         SunEuler: new(-32f, 125f, 0f), SunColor: new(1f, 0.86f, 0.66f), SunIntensity: 1.05f,
         Ambient: new(0.42f, 0.4f, 0.42f),
-        FogColor: new(0.8f, 0.74f, 0.66f), FogDensity: 0.0045f,
-        SkyHorizon: new(0.86f, 0.78f, 0.66f), SkyZenith: new(0.42f, 0.58f, 0.82f));
+        FogColor: new(0.8f, 0.74f, 0.66f), FogDensity: 0.003f,
+        SkyHorizon: new(0.86f, 0.78f, 0.66f), SkyZenith: new(0.48f, 0.62f, 0.8f));
 
     /// <summary>Hazy morning: a pale sun low in the east, soft blue-grey air that lets the far valley show.</summary>
     public static readonly MapLook Morning = new(

@@ -24,7 +24,7 @@ public static class MapPreviewScene
             orbit.Distance = 230f;
             orbit.Height = 120f;
         }
-        MapLighting.Apply(world, kind);
+        MapLighting.Apply(world, kind, camera);
         return anchors;
     }
 }

@@ -103,8 +103,7 @@ public sealed class RifleCompoundMap
         ScatterCover();
         Ground();
         Surroundings();
-        var look = MapLook.Afternoon;
-        SkyDome.Build(map, Vector3.Zero, 260f, look.SkyHorizon, look.SkyZenith, look.FogColor, look.FogDensity);
+        SkyBand.Build(map, Vector3.Zero, 260f, MapLook.Afternoon);
 
         var origin = map.Root.Transform.Position;
         var walk = new Bounds(origin + new Vector3(0f, 2.5f, 0f), new Vector3(Half, 2.5f, Half));

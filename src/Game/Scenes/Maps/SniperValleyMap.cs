@@ -86,8 +86,8 @@ public sealed class SniperValleyMap
         Vehicles();
         Trees();
         Rocks();
-        var look = MapLook.Morning;
-        SkyDome.Build(map, new Vector3(0f, 0f, -150f), 620f, look.SkyHorizon, look.SkyZenith, look.FogColor, look.FogDensity);
+        // Centred on the ledge, so the fog the sniper sees on the ring is the same all round.
+        SkyBand.Build(map, Vector3.Zero, 520f, MapLook.Morning);
 
         var origin = map.Root.Transform.Position;
         var walk = new Bounds(origin + new Vector3(0f, 2.5f, (FloorNear + FloorFar) / 2), new Vector3(FloorSide, 2.5f, (FloorNear - FloorFar) / 2));

@@ -4,26 +4,28 @@ using Engine;
 namespace Game.Scenes.Maps;
 
 /// <summary>
-/// A large unlit dome seen from inside, coloured from the horizon to the zenith. The fog of the scene
-/// also falls on the dome, so its colours are pushed away from the fog colour by as much as the fog at
-/// that distance takes back, and it reads as the gradient asked for.
+/// A wide unlit ring round the map seen from inside, shading the lowest part of the sky from the
+/// horizon colour up into the camera's clear colour, which fills the rest of the sky for free (a whole
+/// dome costs the software renderer a full screen of shading). The scene's fog also falls on the ring,
+/// so its colours are pushed away from the fog colour by as much as the fog at that distance takes back.
 /// </summary>
-internal static class SkyDome
+internal static class SkyBand
 {
     const int Slices = 24;
-    const int Rows = 8;
+    const int Rows = 4;
+    /// <summary>Radians above the horizon where the band meets the clear colour.</summary>
+    const float Top = 0.42f;
 
-    public static SceneObject Build(MapBuilder map, Vector3 center, float radius, Color horizon, Color zenith, Color fog, float fogDensity)
+    public static SceneObject Build(MapBuilder map, Vector3 center, float radius, MapLook look)
     {
         var b = new MeshBuilder("sky");
-        var keep = MathF.Exp(-fogDensity * radius);
+        var keep = MathF.Exp(-look.FogDensity * radius);
         // Row 0 dips below the horizon so no gap shows over low ground.
         for (var i = 0; i <= Rows; i++)
         {
-            var elevation = i == 0 ? -0.25f : MathF.PI / 2 * (i - 1) / (Rows - 1);
-            var height = MathX.Clamp01(MathF.Sin(elevation));
-            var seen = Color.Lerp(horizon, zenith, MathF.Sqrt(height));
-            var drawn = Unfog(seen, fog, keep);
+            var elevation = i == 0 ? -0.25f : Top * (i - 1) / (Rows - 1);
+            var seen = Color.Lerp(look.SkyHorizon, look.SkyZenith, MathX.Clamp01(elevation / Top));
+            var drawn = Unfog(seen, look.FogColor, keep);
             for (var j = 0; j <= Slices; j++)
             {
                 var azimuth = MathF.Tau * j / Slices;
