@@ -30,7 +30,7 @@ internal sealed class MapBuilder
     public SceneObject Root { get; }
     public NavMeshBakeInput Navigation { get; }
 
-    public SceneObject Group(string name, SceneObject? parent = null) => World.CreateObject(name, parent ?? Root);
+    public SceneObject Group(string name) => World.CreateObject(name, Root);
 
     /// <summary>One material per colour, so props of a colour merge into one batch.</summary>
     public Material Paint(Color color)

@@ -11,9 +11,6 @@ public static class MusicLibrary
     /// <summary>The three tracks, in a fixed order.</summary>
     public static IReadOnlyList<AudioClip> Tracks => tracks.Value;
 
-    /// <summary>A copy of the track list, for a music source's track array.</summary>
-    public static AudioClip[] TrackArray() => (AudioClip[])tracks.Value.Clone();
-
     static readonly MusicScore Ambush = new(
         "Ambush", 120f, 16,
         Kick: "x...x...x..x.x..", Snare: "....x.......x...", Hat: "x.o.x.o.x.o.x.oo",
