@@ -95,4 +95,27 @@ public class MapLayoutTests
 
         Assert.Equal((int)expected, SurfaceDetector.GetSurfaceIndex(hit));
     }
+
+    [Theory]
+    [InlineData(MapKind.RifleCompound, 0f, 1.5f, 40f, 0f, 0f, 1f)]
+    [InlineData(MapKind.SniperValley, 0f, 41.5f, -3.5f, 0f, -0.35f, -1f)]
+    public void Shots_fly_through_the_invisible_edges_of_the_playable_area(MapKind kind, float x, float y, float z, float dx, float dy, float dz)
+    {
+        var (world, _) = MapFixture.Build(kind, 0);
+        var from = new Vector3(x, y, z);
+        var direction = Vector3.Normalize(new Vector3(dx, dy, dz));
+        var touching = new List<Collider>();
+
+        var hitSomething = world.Physics.Raycast(from, direction, out var hit, 400f);
+
+        Assert.False(hitSomething && hit.SceneObject.Name == "Barrier", $"a shot stopped in mid-air at {hit.Point}");
+        // The barrier is there all the same, in the shot's way, for the player to walk into.
+        var barrierCrossed = false;
+        for (var d = 0f; d < 20f && !barrierCrossed; d += 0.25f)
+        {
+            world.Physics.OverlapSphere(from + direction * d, 0.2f, touching);
+            barrierCrossed = touching.Exists(c => c.SceneObject.Name == "Barrier");
+        }
+        Assert.True(barrierCrossed);
+    }
 }

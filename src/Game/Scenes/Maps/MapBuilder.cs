@@ -105,6 +105,17 @@ internal sealed class MapBuilder
         return at + new Vector3(0f, TowerHeight, 0f);
     }
 
+    /// <summary>
+    /// An invisible wall that keeps the player in the playable area. It sits on the layer that rays pass
+    /// by default, so shots and sight lines fly through it.
+    /// </summary>
+    public void Barrier(SceneObject group, Vector3 center, Vector3 size)
+    {
+        var barrier = Place(group, "Barrier", center, 0f);
+        barrier.Layer = Layers.IgnoreRaycast;
+        barrier.AddComponent<BoxCollider>().Size = size;
+    }
+
     /// <summary>Tells impact effects what an object and everything under it is made of.</summary>
     public static SceneObject Mark(SceneObject so, ImpactSurface surface)
     {

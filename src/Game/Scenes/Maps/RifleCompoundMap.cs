@@ -337,15 +337,10 @@ public sealed class RifleCompoundMap
 
         // Invisible walls at the ground's edge keep the player from walking off the world.
         var edge = GroundSide / 2 - 8f;
-        foreach (var (center, size) in new[]
-        {
-            (new Vector3(0f, 4f, edge), new Vector3(2 * edge, 8f, 1f)), (new Vector3(0f, 4f, -edge), new Vector3(2 * edge, 8f, 1f)),
-            (new Vector3(edge, 4f, 0f), new Vector3(1f, 8f, 2 * edge)), (new Vector3(-edge, 4f, 0f), new Vector3(1f, 8f, 2 * edge)),
-        })
-        {
-            var bound = map.Place(nature, "Boundary", center, 0f);
-            bound.AddComponent<BoxCollider>().Size = size;
-        }
+        map.Barrier(nature, new Vector3(0f, 4f, edge), new Vector3(2 * edge, 8f, 1f));
+        map.Barrier(nature, new Vector3(0f, 4f, -edge), new Vector3(2 * edge, 8f, 1f));
+        map.Barrier(nature, new Vector3(edge, 4f, 0f), new Vector3(1f, 8f, 2 * edge));
+        map.Barrier(nature, new Vector3(-edge, 4f, 0f), new Vector3(1f, 8f, 2 * edge));
     }
 
     /// <summary>Trees and rocks outside the walls, a plain to the horizon and a ring of low hills.</summary>

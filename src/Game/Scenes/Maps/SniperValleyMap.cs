@@ -137,6 +137,11 @@ public sealed class SniperValleyMap
     {
         var top = ValleyTerrain.LedgeHeight;
         map.Walkable(-14f, ValleyTerrain.CliffTop, 14f, 18f, top);
+        // The sniper stays on the ledge: a fall down the cliff would leave the level unplayable.
+        map.Barrier(props, new Vector3(0f, top + 1f, ValleyTerrain.CliffTop - 0.3f), new Vector3(32f, 2f, 0.4f));
+        map.Barrier(props, new Vector3(-16f, top + 1f, 7.5f), new Vector3(0.4f, 2f, 25f));
+        map.Barrier(props, new Vector3(16f, top + 1f, 7.5f), new Vector3(0.4f, 2f, 25f));
+        map.Barrier(props, new Vector3(0f, top + 1f, 20f), new Vector3(32f, 2f, 0.4f));
         var sandbags = PropMeshes.Sandbags(3f, palette.Sand);
         var white = map.Paint(Color.White);
         // Bags on both sides of the nest; the front stays open so the view down the cliff is clear.
