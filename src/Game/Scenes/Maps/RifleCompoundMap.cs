@@ -31,6 +31,7 @@ public sealed class RifleCompoundMap
     /// <summary>Concrete under buildings and along the drive, in the unmirrored plan.</summary>
     readonly List<LayoutRect> concrete = new();
     readonly SceneObject walls, buildings, cover, nature, points;
+    readonly Mesh crate;
 
     RifleCompoundMap(World world, SceneObject parent, int variant)
     {
@@ -38,6 +39,7 @@ public sealed class RifleCompoundMap
         palette = CompoundPalette.For(variant);
         mirror = variant % 2 != 0;
         seed = 1000 + variant;
+        crate = PropMeshes.Crate(1.1f, palette.Wood);
         walls = MapBuilder.Mark(map.Group("Walls"), ImpactSurface.Concrete);
         buildings = MapBuilder.Mark(map.Group("Buildings"), ImpactSurface.Concrete);
         cover = MapBuilder.Mark(map.Group("Cover"), ImpactSurface.Wood);
@@ -225,6 +227,11 @@ public sealed class RifleCompoundMap
         map.Box(root, "Window", new Vector3(hw + 0.01f, 1.7f, 0f), new Vector3(0.04f, 0.8f, 1.4f), glass, solid: false);
         map.Box(root, "Base", new Vector3(0f, 0.25f, 0f), new Vector3(width + 0.04f, 0.5f, depth + 0.04f), band, solid: false);
 
+        // A stack of crates in the back corner to hide behind inside.
+        var stack = map.Prop(root, "Crate", crate, new Vector3(hw - 0.9f, 0f, hd - 0.9f), 10f, map.Paint(Color.White));
+        MapBuilder.Mark(stack, ImpactSurface.Wood);
+        map.Solid(stack, new Vector3(1.1f, 1.1f, 1.1f), new Vector3(0f, 0.55f, 0f));
+
         var turned = MathF.Abs(MathF.Abs(yaw) - 90f) < 1f;
         float fx = turned ? hd : hw, fz = turned ? hw : hd;
         reserved.Add(LayoutRect.Around(x, z, fx + 1.2f, fz + 1.2f));
@@ -270,7 +277,6 @@ public sealed class RifleCompoundMap
     {
         var random = new Random(seed);
         var white = map.Paint(Color.White);
-        var crate = PropMeshes.Crate(1.1f, palette.Wood);
         var barrel = PropMeshes.Barrel(palette.Barrel);
         var sandbags = PropMeshes.Sandbags(3f, palette.Sand);
         Scatter(random, 8, 1.6f, 0.6f, (p, yaw) =>
