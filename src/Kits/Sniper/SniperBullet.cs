@@ -25,6 +25,8 @@ public class SniperBullet : Component
     /// <summary>Spawned where it strikes something that takes no bullet hits; may be absent.</summary>
     public SceneObject? HitParticle;
     public float HitParticleLifetime = 2f;
+    /// <summary>Seconds a spent bullet lingers, unseen, so what it set going (an alert) can finish.</summary>
+    public float SpentLifetime = 3f;
 
     Vector3 velocity;
     float travelled;
@@ -117,6 +119,7 @@ public class SniperBullet : Component
     {
         spent = true;
         if (bulletCamera is not null && bulletCamera.Following == this) bulletCamera.BulletEnded();
-        Destroy(SceneObject);
+        if (GetComponent<MeshRenderer>() is { } tracer) tracer.Enabled = false;
+        Destroy(SceneObject, SpentLifetime);
     }
 }
