@@ -1,7 +1,7 @@
 using Engine;
-using Game.Enemies;
 using Game.Level;
 using Kits.Sniper;
+using Enemy = Game.Enemies.Enemy;
 
 namespace Game.Weapons;
 
