@@ -11,8 +11,10 @@ namespace Kits.Sniper;
 public class BulletCamera : Component
 {
     public List<BulletCameraPreset> Presets = new();
-    /// <summary>Time scale of the flight.</summary>
-    public float SlowMotionScale = 0.08f;
+    /// <summary>Real seconds a followed flight lasts, whatever its length: time slows to fit.</summary>
+    public float FlightSeconds = 1.5f;
+    /// <summary>The slowest the flight may run.</summary>
+    public float MinTimeScale = 0.02f;
     /// <summary>Real seconds the camera watches the strike before handing back.</summary>
     public float HoldAfterHit = 1.4f;
     /// <summary>Real seconds the camera lingers when the bullet ended without striking its target.</summary>
@@ -41,6 +43,8 @@ public class BulletCamera : Component
     /// <summary>True from the first detection until the player's view is back.</summary>
     public bool IsFlying { get; private set; }
     public BulletCameraPreset CurrentPreset => preset;
+    /// <summary>Time scale of the current (or last) flight.</summary>
+    public float FlightTimeScale { get; private set; } = 1f;
 
     protected override void Awake()
     {
@@ -62,7 +66,9 @@ public class BulletCamera : Component
         orbitAngle = 0f;
         lastBulletPosition = bullet.Transform.Position;
         lastBulletForward = bullet.Forward;
-        Time.TimeScale = SlowMotionScale;
+        var flight = Vector3.Distance(bullet.StartPosition, hit.Point) / MathF.Max(bullet.Speed, 1f);
+        FlightTimeScale = MathX.Clamp(flight / FlightSeconds, MinTimeScale, 1f);
+        Time.TimeScale = FlightTimeScale;
         for (var i = 0; i < PlayerCameras.Count; i++) PlayerCameras[i].Enabled = false;
         if (view is not null)
         {
@@ -140,7 +146,7 @@ public class BulletCamera : Component
         if (view is not null) view.Enabled = false;
         for (var i = 0; i < PlayerCameras.Count; i++) PlayerCameras[i].Enabled = true;
         // A pause that came during the flight keeps its own time scale.
-        if (Time.TimeScale == SlowMotionScale) Time.TimeScale = timeScaleBefore;
+        if (Time.TimeScale == FlightTimeScale) Time.TimeScale = timeScaleBefore;
     }
 
     ISniperHooks? FindHooks() => World.FindObjectOfType<ISniperHooks>();

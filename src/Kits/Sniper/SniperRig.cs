@@ -90,7 +90,7 @@ public sealed class SniperRig
         var so = world.CreateObject(name, holder);
         so.AddComponent<AudioSource>();
         var model = world.CreateObject("Model", so);
-        model.Transform.LocalPosition = new Vector3(0.16f, -0.17f, -0.45f);
+        model.Transform.LocalPosition = new Vector3(0.2f, -0.22f, -0.62f);
         Part(world, model, "Receiver", MeshFactory.Cube(new Vector3(0.05f, 0.07f, 0.34f)), art.GunMetal, Vector3.Zero, layer);
         Part(world, model, "Barrel", MeshFactory.Cylinder(0.011f, 0.55f, 10), art.GunMetal, new Vector3(0f, 0.01f, -0.44f), layer, new Vector3(90f, 0f, 0f));
         Part(world, model, "Stock", MeshFactory.Cube(new Vector3(0.05f, 0.1f, 0.28f)), art.Stock, new Vector3(0f, -0.03f, 0.3f), layer);

@@ -42,11 +42,14 @@ public class SniperShotTests
         Assert.True(camera.IsFlying);
         Assert.True(camera.IsTargetDetected);
         Assert.Same(plate.SceneObject, camera.LookAtRoot);
-        Assert.Equal(camera.SlowMotionScale, f.World.Time.TimeScale);
+        // Slowed so the flight of 150 m lasts the camera's flight seconds of real time.
+        var bullet = f.Rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
+        Assert.Equal(149.9f / bullet.Speed / camera.FlightSeconds, f.World.Time.TimeScale, 0.001f);
         Assert.False(f.Rig.MainCamera.Enabled);
         Assert.True(camera.GetComponent<Camera>()!.Enabled);
 
         Assert.True(f.StepUntil(() => plate.Hits.Count > 0));
+        Assert.InRange(f.World.Time.UnscaledTime, camera.FlightSeconds - 0.1f, camera.FlightSeconds + 0.1f);
         Assert.True(camera.IsTargetHit);
         Assert.Equal(plate.Hits[0].Hit.Point, camera.HitPosition);
         Assert.True(f.StepUntil(() => !camera.IsFlying, maxFrames: (int)(camera.HoldAfterHit / SniperKitFixture.Frame) + 5));
