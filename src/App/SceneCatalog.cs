@@ -17,6 +17,8 @@ internal static class SceneCatalog
             build(w);
         });
 
+        Add("LevelSelection", w => Kits.Levels.LevelSelectionScene.Build(w, Game.Level.LevelTable.Load(contentDir).Levels.Count));
+        Add("MainScene", w => Game.Scenes.MainScene.MainSceneBuilder.Build(w, contentDir));
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);
@@ -28,5 +30,6 @@ internal static class SceneCatalog
         AdScenesContent.Load(contentDir);
         AdSettings.Load(contentDir);
         Game.Platform.StoreSettings.Load(contentDir);
+        Game.Scenes.MainScene.MainSceneBuilder.ValidateContent(contentDir);
     }
 }
