@@ -29,6 +29,7 @@ public class SniperController : Component
     PlayerInput? input;
     IPlayerContactHook? contact;
     Vector3 anchor;
+    bool anchored;
     float pitch;
     float verticalSpeed;
 
@@ -43,15 +44,16 @@ public class SniperController : Component
         if (body is null) Log.Error("SniperController needs a CharacterController on " + Name);
     }
 
-    // The level places the player after the rig wakes, so the vantage point is taken at start.
-    protected override void Start()
-    {
-        anchor = Transform.Position;
-        contact = GetComponent<IPlayerContactHook>();
-    }
+    protected override void Start() => contact = GetComponent<IPlayerContactHook>();
 
     protected override void Tick()
     {
+        // The level places the player in its own start step, so the vantage point is taken at the first tick.
+        if (!anchored)
+        {
+            anchor = Transform.Position;
+            anchored = true;
+        }
         if (input is null) return;
         var look = input.Look * LookFactor();
         if (look.X != 0f) Transform.Rotate(new Vector3(0f, -look.X, 0f));

@@ -134,17 +134,20 @@ public class SniperRifleTests
     }
 
     [Fact]
-    public void Walking_stops_at_the_edge_of_the_vantage_point()
+    public void Walking_stops_at_the_edge_of_the_vantage_point_where_the_level_placed_the_player()
     {
         var f = new SniperKitFixture();
-        f.Step();
         var controller = f.Rig.Controller;
+        // As the level does in its start step, before the rig's first tick.
+        f.World.CreateObject("Placer").AddComponent<Placer>().Target = controller.Transform;
+        f.Step();
+        Assert.Equal(Placer.Spot, controller.Anchor);
         f.World.Input.SetKey(Key.W, true);
         f.Step(400);
 
         var flat = (controller.Transform.Position - controller.Anchor) with { Y = 0f };
         Assert.Equal(controller.WalkRadius, flat.Length(), 0.05f);
-        Assert.True(controller.Transform.Position.Z < 0f);
+        Assert.True(controller.Transform.Position.Z < Placer.Spot.Z);
     }
 
     [Fact]
@@ -161,5 +164,13 @@ public class SniperRifleTests
 
         var expected = 100f * f.Rig.Root.GetComponent<Kits.Shooter.PlayerInput>()!.MouseSensitivity * rifle.ZoomedLookSensitivity;
         Assert.Equal(expected, MathX.DeltaAngle(yaw, f.Rig.Root.Transform.EulerAngles.Y), 0.01f);
+    }
+
+    sealed class Placer : Component
+    {
+        public static readonly Vector3 Spot = new(10f, 0f, 5f);
+        public Transform? Target;
+
+        protected override void Start() => Target!.Position = Spot;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class RangeLook
     public readonly Material Heart = new(new Color(0.85f, 0.1f, 0.12f)) { Emission = new Color(0.4f, 0f, 0f) };
     public readonly Material Lung = new(new Color(0.95f, 0.55f, 0.6f)) { Emission = new Color(0.3f, 0.1f, 0.1f) };
     public readonly AudioClip Alarm = SoundSynth.Sweep("alarm shout", 320f, 520f, 0.35f, Waveform.Saw, 0.35f);
+    public readonly AudioClip Thud = SoundSynth.Noise("hit thud", 0.25f, 0.7f, 0.06f, 0.8f, seed: 12);
     public readonly AudioClip Fall = SoundSynth.Noise("fall", 0.5f, 0.5f, 0.15f, 0.85f, seed: 11);
 
     static Texture Checker(int size, Color a, Color b, int cells)

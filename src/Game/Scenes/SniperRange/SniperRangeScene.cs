@@ -41,10 +41,12 @@ public static class SniperRangeScene
         BuildHub(world, rig, start.Transform);
 
         var deadBody = DeadFigure(world, look);
+        var wound = world.CreateTemplate("Wound");
+        Draw(wound, MeshFactory.Sphere(0.035f, 6, 4), look.Heart);
         for (var i = 0; i < Targets.Length; i++)
         {
             var (distance, side) = Targets[i];
-            var figure = Figure(world, look, deadBody, "Target" + (i + 1), new Vector3(side, 0f, -distance));
+            var figure = Figure(world, look, deadBody, wound, "Target" + (i + 1), new Vector3(side, 0f, -distance));
             // The middle figure strolls about the valley.
             if (i == 2)
             {
@@ -150,7 +152,7 @@ public static class SniperRangeScene
     }
 
     /// <summary>A standing figure: plates for head, heart, lungs and body, its organs hidden inside for the X-ray.</summary>
-    static SceneObject Figure(World world, RangeLook look, SceneObject deadBody, string name, Vector3 at)
+    static SceneObject Figure(World world, RangeLook look, SceneObject deadBody, SceneObject wound, string name, Vector3 at)
     {
         var root = world.CreateObject(name);
         root.Tag = "enemy";
@@ -173,10 +175,10 @@ public static class SniperRangeScene
         var headOrgan = Part(world, root, "HeadOrgan", MeshFactory.Sphere(0.08f, 8, 6), look.Heart, new Vector3(0f, 1.68f, 0f));
 
         // The organ plates stand a little proud of the body's box, so a ray meets them first.
-        Receiver<Hit_Head>(world, root, "Head", new Vector3(0f, 1.67f, 0f), new Vector3(0.28f, 0.3f, 0.28f));
-        Receiver<Hit_Heart>(world, root, "Heart", new Vector3(0.08f, 1.3f, 0f), new Vector3(0.18f, 0.18f, 0.3f));
-        Receiver<Hit_Lung>(world, root, "Lung", new Vector3(0f, 1.1f, 0f), new Vector3(0.46f, 0.18f, 0.3f));
-        Receiver<Hit_Body>(world, root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.52f, 1.5f, 0.26f));
+        Receiver<Hit_Head>(world, look, wound, root, "Head", new Vector3(0f, 1.67f, 0f), new Vector3(0.28f, 0.3f, 0.28f));
+        Receiver<Hit_Heart>(world, look, wound, root, "Heart", new Vector3(0.08f, 1.3f, 0f), new Vector3(0.18f, 0.18f, 0.3f));
+        Receiver<Hit_Lung>(world, look, wound, root, "Lung", new Vector3(0f, 1.1f, 0f), new Vector3(0.46f, 0.18f, 0.3f));
+        Receiver<Hit_Body>(world, look, wound, root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.52f, 1.5f, 0.26f));
 
         var enemy = new Enemy
         {
@@ -194,12 +196,14 @@ public static class SniperRangeScene
         return root;
     }
 
-    static void Receiver<T>(World world, SceneObject root, string name, Vector3 position, Vector3 size) where T : OrganHitReceiver, new()
+    static void Receiver<T>(World world, RangeLook look, SceneObject wound, SceneObject root, string name, Vector3 position, Vector3 size) where T : OrganHitReceiver, new()
     {
         var so = world.CreateObject(name, root);
         so.Transform.LocalPosition = position;
         so.AddComponent<BoxCollider>().Size = size;
-        so.AddComponent<T>();
+        var receiver = so.AddComponent<T>();
+        receiver.HitSounds = [look.Thud];
+        receiver.DecayEffect = wound;
     }
 
     static SceneObject DeadFigure(World world, RangeLook look)
