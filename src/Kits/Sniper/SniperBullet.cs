@@ -12,6 +12,8 @@ namespace Kits.Sniper;
 public class SniperBullet : Component
 {
     const float TraceStep = 0.01f;
+    /// <summary>Each step's ray starts this far back, so a surface where the last step ended is not slipped through.</summary>
+    const float StepOverlap = 0.05f;
 
     public int Damage = 40;
     /// <summary>Push given to what it strikes, along its flight.</summary>
@@ -65,7 +67,8 @@ public class SniperBullet : Component
             var next = position + v * TraceStep + 0.5f * gravity * TraceStep * TraceStep;
             var step = next - position;
             var length = step.Length();
-            if (World.Physics.Raycast(position, step / length, out hit, length, HitMask)) return true;
+            var back = distance > 0f ? StepOverlap : 0f;
+            if (World.Physics.Raycast(position - step / length * back, step / length, out hit, length + back, HitMask)) return true;
             distance += length;
             position = next;
             v += gravity * TraceStep;
@@ -87,7 +90,8 @@ public class SniperBullet : Component
         if (length <= 0f) return;
         var direction = step / length;
         Transform.Rotation = Rotations.LookRotation(direction);
-        if (World.Physics.Raycast(from, direction, out var hit, length, HitMask))
+        var back = MathF.Min(StepOverlap, travelled);
+        if (World.Physics.Raycast(from - direction * back, direction, out var hit, length + back, HitMask))
         {
             Transform.Position = hit.Point;
             Strike(hit);

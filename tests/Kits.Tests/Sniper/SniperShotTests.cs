@@ -92,4 +92,22 @@ public class SniperShotTests
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Equal(["FirstDetected Plate200", "BulletSpawned"], hooks.Events());
     }
+
+    [Fact]
+    public void A_surface_exactly_where_a_frames_flight_ends_still_stops_the_bullet()
+    {
+        var f = new SniperKitFixture();
+        var hooks = f.World.CreateObject("Hooks").AddComponent<RecordingHooks>();
+        var bullet = f.Rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
+        bullet.Gravity = 0f;
+        var perFrame = bullet.Speed * SniperKitFixture.Frame;
+        var wall = f.World.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, SniperRig.EyeHeight, -(3f * perFrame + 0.25f));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 0.5f);
+        f.Step();
+        f.Click(MouseButton.Left);
+        f.Step(10);
+
+        Assert.Contains("BulletMissed Wall", hooks.Events());
+    }
 }
