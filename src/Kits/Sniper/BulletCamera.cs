@@ -117,12 +117,9 @@ public class BulletCamera : Component
             lastBulletPosition = bullet.Transform.Position;
             lastBulletForward = bullet.Forward;
             var rotation = bullet.Transform.Rotation;
-            var seat = preset.Move switch
-            {
-                BulletCameraMove.Side => new Vector3(preset.Offset.X == 0f ? 0.6f : preset.Offset.X, preset.Offset.Y, preset.Offset.Z * 0.3f),
-                BulletCameraMove.Orbit => Vector3.Transform(preset.Offset, Rotations.AngleAxis(orbitAngle, Vector3.UnitZ)),
-                _ => preset.Offset,
-            };
+            var seat = preset.Move == BulletCameraMove.Orbit
+                ? Vector3.Transform(preset.Offset, Rotations.AngleAxis(orbitAngle, Vector3.UnitZ))
+                : preset.Offset;
             Transform.Position = lastBulletPosition + Vector3.Transform(seat, rotation);
             Transform.Rotation = Rotations.LookRotation(lastBulletPosition + lastBulletForward * 2f - Transform.Position);
             return;

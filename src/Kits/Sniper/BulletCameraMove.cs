@@ -3,10 +3,8 @@ namespace Kits.Sniper;
 /// <summary>How a bullet-camera preset frames the flight.</summary>
 public enum BulletCameraMove
 {
-    /// <summary>Just behind the bullet, looking along its flight.</summary>
-    Chase,
-    /// <summary>Beside the bullet, the target sliding in from the side.</summary>
-    Side,
+    /// <summary>A fixed seat by the bullet (behind it, beside it), looking along its flight.</summary>
+    Follow,
     /// <summary>Circling the bullet as it flies.</summary>
     Orbit,
 }

@@ -78,8 +78,8 @@ public sealed class SniperRig
         var bulletCamera = follow.AddComponent<BulletCamera>();
         bulletCamera.PlayerCameras.Add(main);
         bulletCamera.PlayerCameras.Add(weaponCamera);
-        bulletCamera.Presets.Add(new BulletCameraPreset { Move = BulletCameraMove.Chase, Offset = new Vector3(0f, 0.1f, 0.8f) });
-        bulletCamera.Presets.Add(new BulletCameraPreset { Move = BulletCameraMove.Side, Offset = new Vector3(0.7f, 0.05f, 0.6f), FieldOfView = 45f });
+        bulletCamera.Presets.Add(new BulletCameraPreset { Offset = new Vector3(0f, 0.1f, 0.8f) });
+        bulletCamera.Presets.Add(new BulletCameraPreset { Offset = new Vector3(0.6f, 0.05f, 0.25f), FieldOfView = 45f });
         bulletCamera.Presets.Add(new BulletCameraPreset { Move = BulletCameraMove.Orbit, Offset = new Vector3(0f, 0.35f, 0.9f), OrbitSpeed = 90f });
         return new SniperRig(root, controller, guns, main, bulletCamera);
     }

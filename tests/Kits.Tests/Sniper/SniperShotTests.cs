@@ -28,10 +28,13 @@ public class SniperShotTests
         Assert.True(expectedDrop > 0.03f);
     }
 
-    [Fact]
-    public void A_shot_at_a_receiver_is_followed_in_slow_motion_and_the_view_comes_back_after_the_strike()
+    [Theory]
+    [InlineData(BulletCameraMove.Follow)]
+    [InlineData(BulletCameraMove.Orbit)]
+    public void A_shot_at_a_receiver_is_followed_in_slow_motion_and_the_view_comes_back_after_the_strike(BulletCameraMove move)
     {
         var f = new SniperKitFixture();
+        f.Rig.BulletCamera.Presets.RemoveAll(p => p.Move != move);
         var hooks = f.World.CreateObject("Hooks").AddComponent<RecordingHooks>();
         var plate = f.Plate(150f);
         f.Step();
@@ -40,6 +43,7 @@ public class SniperShotTests
         f.Step();
         var camera = f.Rig.BulletCamera;
         Assert.True(camera.IsFlying);
+        Assert.Equal(move, camera.CurrentPreset.Move);
         Assert.True(camera.IsTargetDetected);
         Assert.Same(plate.SceneObject, camera.LookAtRoot);
         // Slowed so the flight of 150 m lasts the camera's flight seconds of real time.
