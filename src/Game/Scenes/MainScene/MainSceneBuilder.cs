@@ -6,6 +6,7 @@ using Game.Platform;
 using Game.Scenes.Art;
 using Kits.Minimap;
 using Kits.Shooter;
+using Enemy = Game.Level.Enemy;
 
 namespace Game.Scenes.MainScene;
 
