@@ -2,9 +2,12 @@ using System.Numerics;
 using Engine;
 using Game.Enemies;
 using Kits.Shooter;
+using Game.Tests.Ads;
 
 namespace Game.Tests.Sniper;
 
+// The level hub is reached through a static, so these run apart from the other level tests.
+[Collection(AdStaticsCollection.Name)]
 public class HitReceiverTests
 {
     public static TheoryData<string, int, int, int, string> SniperHits => new()

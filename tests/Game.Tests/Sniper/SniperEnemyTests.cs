@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
 using Kits.Minimap;
+using Game.Tests.Ads;
 
 namespace Game.Tests.Sniper;
 
+// The level hub is reached through a static, so these run apart from the other level tests.
+[Collection(AdStaticsCollection.Name)]
 public class SniperEnemyTests
 {
     const float Frame = SniperLevelFixture.Frame;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Ads;
 
 namespace Game.Tests.Sniper;
 
+// The level hub is reached through a static, so these run apart from the other level tests.
+[Collection(AdStaticsCollection.Name)]
 public class SniperHookTests
 {
     const float Frame = SniperLevelFixture.Frame;

@@ -1,7 +1,10 @@
 using Game.Enemies;
+using Game.Tests.Ads;
 
 namespace Game.Tests.Sniper;
 
+// The level hub is reached through a static, so these run apart from the other level tests.
+[Collection(AdStaticsCollection.Name)]
 public class SniperScenarioTests
 {
     [Fact]
