@@ -39,10 +39,8 @@ public class SniperBullet : Component
     /// <summary>Where the bullet was fired from.</summary>
     public Vector3 StartPosition { get; private set; }
     public Vector3 Forward => Transform.Forward;
-    public Vector3 Velocity => velocity;
     /// <summary>Where the launch trace said the bullet would land, when it found something.</summary>
     public RaycastHit? PredictedHit { get; private set; }
-    public bool IsSpent => spent;
 
     /// <summary>Fires the bullet from where it stands along its forward; the camera follows when the trace finds a target.</summary>
     public void Launch(ISniperHooks? gameHooks, BulletCamera? camera)

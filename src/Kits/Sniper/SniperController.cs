@@ -33,7 +33,6 @@ public class SniperController : Component
     float pitch;
     float verticalSpeed;
 
-    public float Pitch => pitch;
     /// <summary>Centre of the walkable circle: the spot the player started from.</summary>
     public Vector3 Anchor => anchor;
 

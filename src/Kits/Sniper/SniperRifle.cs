@@ -58,8 +58,6 @@ public class SniperRifle : Component
 
     public bool IsReloading { get; private set; }
     public bool IsCyclingBolt { get; private set; }
-    public bool CanFire => !IsReloading && !IsCyclingBolt && Magazine > 0;
-    public ISniperHooks? Hooks => hooks;
 
     protected override void Awake()
     {
