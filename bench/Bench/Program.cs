@@ -11,6 +11,7 @@ internal static class Program
         ("raycast", "10,000 ray casts against 500 static boxes, engine against the physics library directly", _ => RaycastBench.Run()),
         ("physics", "a busy level's physics step: static boxes, falling balls, walking characters, triggers", _ => PhysicsStepBench.Run()),
         ("sniper-range", "the sniper range with the scope raised: figures standing and wandering [--frames N]", SniperRangeBench.Run),
+        ("menu-frames", "main menu and weapon shop frames while their bars fill and a gun glides in", _ => MenuFramesBench.Run()),
     };
 
     static int Main(string[] args)

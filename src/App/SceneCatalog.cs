@@ -1,6 +1,11 @@
 using App.Demo;
 using Engine;
 using Game.Ads;
+using Game.Level;
+using Game.Scenes;
+using Game.Scenes.MainScene;
+using Game.Shop;
+using Kits.Levels;
 using Kits.AdNetworks;
 
 namespace App;
@@ -17,8 +22,11 @@ internal static class SceneCatalog
             build(w);
         });
 
-        Add("LevelSelection", w => Kits.Levels.LevelSelectionScene.Build(w, Game.Level.LevelTable.Load(contentDir).Levels.Count));
-        Add("MainScene", w => Game.Scenes.MainScene.MainSceneBuilder.Build(w, contentDir));
+        // The main menu loads the next scene in this order: the level selection, which leads to the shop.
+        Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, contentDir));
+        Add("LevelSelection", w => LevelSelectionScene.Build(w, LevelTable.Load(contentDir).Levels.Count, WeaponShopScene.SceneName));
+        Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, contentDir));
+        Add("MainScene", w => MainSceneBuilder.Build(w, contentDir));
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);
@@ -30,6 +38,7 @@ internal static class SceneCatalog
         AdScenesContent.Load(contentDir);
         AdSettings.Load(contentDir);
         Game.Platform.StoreSettings.Load(contentDir);
-        Game.Scenes.MainScene.MainSceneBuilder.ValidateContent(contentDir);
+        GunList.Load(contentDir);
+        MainSceneBuilder.ValidateContent(contentDir);
     }
 }
