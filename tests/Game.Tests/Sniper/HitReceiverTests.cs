@@ -54,6 +54,27 @@ public class HitReceiverTests
         Assert.Equal(reported, f.Score.Total);
     }
 
+    [Fact]
+    public void A_part_without_health_still_sounds_and_leaves_its_wound()
+    {
+        var f = new SniperLevelFixture();
+        var plate = f.World.CreateObject("Scarecrow");
+        plate.Transform.Position = new Vector3(0f, 1.6f, -40f);
+        plate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.2f);
+        var wound = f.World.CreateTemplate("Wound");
+        var part = plate.AddComponent<Hit_Body>();
+        part.HitSounds = [Engine.SoundSynth.Tone("thud", 200f, 0.1f)];
+        part.DecayEffect = wound;
+        f.Step();
+        Assert.Null(part.damageManage);
+
+        f.Aim(plate.Transform.Position);
+        f.Fire();
+        Assert.True(f.StepUntil(() => f.World.Find("HitSound") is not null, 200));
+        Assert.NotNull(f.World.Find("Wound"));
+        Assert.Equal(1, f.World.Find("HitSound")!.GetComponent<AudioSource>()!.PlayCount);
+    }
+
     [Theory]
     [InlineData(true, false, 37)]
     [InlineData(false, true, 12)]
