@@ -1,0 +1,151 @@
+using Engine;
+using Game.Ads;
+using Game.Level;
+using Game.Menus;
+using Game.Platform;
+using Game.Shop;
+using Kits.AdNetworks;
+using Kits.Levels;
+
+namespace App.Tests;
+
+/// <summary>
+/// The whole game as the app registers it, headless, played by a first-time player who only clicks
+/// what is on screen: every click goes through the pointer, so a button hidden under a panel fails here.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class NewPlayerFlowTests : IDisposable
+{
+    const float Frame = 1f / 60f;
+
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "new-player-" + Guid.NewGuid().ToString("N"));
+    readonly string content = ContentFolder.Locate();
+    readonly GameLog log = GameLog.ForTests();
+    readonly World world;
+
+    public NewPlayerFlowTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        var preferences = PreferenceStore.Open(ProgressFile, log);
+        world = new World(new WorldOptions { Seed = 1, Log = log, Preferences = preferences, RethrowComponentErrors = true });
+        SceneCatalog.Register(world, content, AdSimulationMode.Off, seed: 1);
+    }
+
+    string ProgressFile => Path.Combine(dataDir, "progress.json");
+
+    string Active => world.Scenes.ActiveScene.Name;
+
+    [Fact]
+    public void A_new_player_goes_from_the_main_menu_through_level_one_and_back_without_a_dead_end()
+    {
+        world.Scenes.LoadScene("MainMenu");
+        Seconds(0.5f);
+        Assert.Equal("MainMenu", Active);
+
+        // The level selection is loaded behind the menu but let in only when the bar is full (5 s).
+        Click("PLAY");
+        var menuBar = world.FindObjectOfType<MainMenu>()!.loading_bar!;
+        Seconds(2.5f);
+        Assert.Equal("MainMenu", Active);
+        Assert.InRange(menuBar.FillAmount, 0.4f, 0.6f);
+        WaitForScene("LevelSelection", 3f);
+
+        var selection = world.FindObjectOfType<LevelSelection>()!;
+        Assert.True(selection.LevelButtons[0].Interactable, "Level 1 is locked on a fresh install.");
+        Assert.False(selection.LevelButtons[1].Interactable, "Level 2 is open before level 1 was played.");
+        Click("1");
+        WaitForScene("WeaponShop", 0.5f);
+
+        Seconds(0.2f);
+        var shop = world.FindObjectOfType<inappurchase>()!;
+        Assert.Equal(1000, world.Preferences.GetInt("Score"));
+        Assert.Equal("$: 1000", shop.score_txt!.Value);
+        Assert.Equal(LevelTable.Load(content).Levels[0].Instruction, shop.lvlIns_txt!.Value);
+
+        // The shop's bar fills at a tenth a second: ten seconds to the level.
+        Click("PLAY");
+        Seconds(5f);
+        Assert.Equal("WeaponShop", Active);
+        Assert.InRange(shop.loading_bar!.FillAmount, 0.4f, 0.6f);
+        WaitForScene("MainScene", 5.5f);
+
+        var play = GamePlay.instance!;
+        Assert.Equal(1, play.levelNo);
+        Assert.True(play.guide_pnl!.ActiveSelf, "A first-time player sees no guide.");
+        Assert.False(world.Input.CursorLocked);
+        Click("Got it");
+        Assert.False(play.guide_pnl.ActiveSelf);
+        Assert.True(world.Input.CursorLocked, "Closing the guide leaves the mouse free instead of steering the rifle.");
+
+        for (var kill = 0; kill < play.CurrentLevel.noOfEnemyToKill; kill++)
+        {
+            Seconds(1f);
+            play.AfterEnemyDie();
+        }
+        Seconds(1.4f);
+        Assert.False(play.success_pnl!.ActiveSelf, "The result shows before its 1.5 s pause.");
+        Seconds(0.2f);
+        Assert.True(play.success_pnl.ActiveSelf);
+        Assert.False(world.Input.CursorLocked);
+        Assert.Equal("Total Score:     1600", play.totalScore_txt!.Value);
+
+        Click("Next Level");
+        WaitForScene("LevelSelection", 0.5f);
+        Seconds(0.1f);
+        selection = world.FindObjectOfType<LevelSelection>()!;
+        Assert.Equal("1  *", selection.LevelButtons[0].Label);
+        Assert.True(selection.LevelButtons[1].Interactable, "Level 2 stays locked after level 1 was won.");
+        Assert.False(selection.LevelButtons[2].Interactable, "Level 3 opened after only level 1 was won.");
+        Assert.Equal(1600, world.Preferences.GetInt("Score"));
+
+        Click("Back");
+        WaitForScene("MainMenu", 0.5f);
+        Seconds(0.5f);
+        Assert.True(world.FindObjectOfType<MainMenu>()!.menu_pnl!.ActiveSelf);
+        Assert.DoesNotContain(log.Lines, l => l.IsError);
+
+        // What the next start of the game will read from the data folder.
+        var saved = PreferenceStore.Open(ProgressFile, GameLog.ForTests());
+        Assert.Equal(1600, saved.GetInt("Score"));
+        Assert.True(new LevelManager(saved).IsLevelCompleted("1"));
+        Assert.Equal(1, saved.GetInt(SavedProgress.Guide));
+    }
+
+    void Seconds(float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame) world.Step(Frame);
+    }
+
+    void WaitForScene(string name, float maxSeconds)
+    {
+        for (var t = 0f; Active != name; t += Frame)
+        {
+            Assert.True(t < maxSeconds, $"Still in \"{Active}\" {maxSeconds} s after \"{name}\" was due.");
+            world.Step(Frame);
+        }
+    }
+
+    /// <summary>Presses and releases the left mouse button over the one shown button with this label.</summary>
+    void Click(string label)
+    {
+        var shown = new List<Button>();
+        world.FindObjectsOfType(shown);
+        var button = Assert.Single(shown, b => b.Label == label && b.IsActiveAndEnabled);
+        var centre = button.ScreenRect.Center;
+        var top = world.Ui.HitTest(centre);
+        Assert.True(top == button, $"The \"{label}\" button is covered by {top?.SceneObject.Name ?? "nothing that takes the pointer"}.");
+
+        world.Input.SetMousePosition(centre);
+        world.Input.SetMouseButton(MouseButton.Left, true);
+        world.Step(Frame);
+        world.Input.SetMouseButton(MouseButton.Left, false);
+        world.Step(Frame);
+    }
+
+    public void Dispose()
+    {
+        if (AdsSequence.instance is { } ads) world.Destroy(ads.SceneObject);
+        world.Step(Frame);
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+}
