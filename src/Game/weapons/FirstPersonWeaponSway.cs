@@ -148,7 +148,6 @@ public partial class FirstPersonWeaponSway : WeaponSway
             meleeWeapon = true;
         }
         SetPivot();
-        noisePosition = nativePosition;
         m_Parent.LocalPosition = noisePosition;
         player = GetComponentInParent<PlayerCharacter>();
         playerCamera = player?.PlayerCamera ?? GetComponentInParent<PlayerCamera>();
@@ -194,6 +193,9 @@ public partial class FirstPersonWeaponSway : WeaponSway
         m_Parent.LocalPosition = pivotPosition;
         nativePosition = m_Parent.LocalPosition;
         prevPivotPosition = pivotPosition;
+        // At the hip the pivot rests here; without sway nothing else would move it, and the model,
+        // already shifted, would leave its authored place.
+        if (!ironsightZoomed && !ironsightZooming) noisePosition = nativePosition;
     }
 
     public override void PlayFireAnimation()
