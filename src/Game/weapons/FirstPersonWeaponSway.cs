@@ -95,6 +95,7 @@ public partial class FirstPersonWeaponSway : WeaponSway
     PlayerCamera? playerCamera;
     FirstPersonController? controller;
     PlayerInput? input;
+    WeaponManager? weapons;
 
     bool IsMoving => controller is { IsMoving: true };
     bool IsRunning => controller is { IsRunning: true };
@@ -153,6 +154,7 @@ public partial class FirstPersonWeaponSway : WeaponSway
         playerCamera = player?.PlayerCamera ?? GetComponentInParent<PlayerCamera>();
         controller = player?.Controller;
         input = player?.PlayerInput;
+        weapons = player?.Weapons;
     }
 
     protected override void Start()
@@ -174,7 +176,10 @@ public partial class FirstPersonWeaponSway : WeaponSway
 
     protected override void Tick()
     {
-        if (useIronsighting && !meleeWeapon && !isPlaying && !isChanging) Ironsighting();
+        // The whole change counts, not just the drops: between the old gun's lowering and its hiding a
+        // held zoom input would otherwise start a zoom on a gun that is about to go.
+        var changing = isChanging || weapons is { IsChanging: true };
+        if (useIronsighting && !meleeWeapon && !isPlaying && !changing) Ironsighting();
         if (pivotPosition != prevPivotPosition) SetPivot();
     }
 
