@@ -141,14 +141,23 @@ public sealed class WeaponSwayTests
         Assert.True(Vector3.Distance(SwayRange.ModelPlace - pivot, model.LocalPosition) < 1e-6f);
     }
 
+    // Without its clip a gun's fire or reload motion does nothing and nothing counts as playing.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Fire_animation_plays_only_with_a_fire_clip(bool withClip)
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Fire_and_reload_motions_play_only_with_their_clip(bool reload, bool withClip)
     {
-        var clip = new AnimationClip("fire", 0.3f).Move("", (0f, Vector3.Zero), (0.3f, Vector3.Zero));
-        using var range = new SwayRange(s => s.fireClip = withClip ? clip : null);
-        range.Sway.PlayFireAnimation();
+        var clip = new AnimationClip("motion", 0.3f).Move("", (0f, Vector3.Zero), (0.3f, Vector3.Zero));
+        using var range = new SwayRange(s =>
+        {
+            if (!withClip) return;
+            if (reload) s.reloadClip = clip;
+            else s.fireClip = clip;
+        });
+        if (reload) range.Sway.PlayReloadAnimation();
+        else range.Sway.PlayFireAnimation();
         Assert.Equal(withClip, WeaponSway.isPlaying);
         range.Step(30);
         Assert.False(WeaponSway.isPlaying);
