@@ -202,7 +202,7 @@ public sealed class SceneObject
         var now = activeSelf && IsLive && (Parent is null || Parent.activeInHierarchy);
         var changed = now != activeInHierarchy;
         activeInHierarchy = now;
-        changedActive = changed;
+        changedActive |= changed;
         for (var i = 0; i < children.Count; i++) changed |= children[i].UpdateActiveFlags();
         return changed;
     }

@@ -143,4 +143,29 @@ public class LifecycleTests
 
         Assert.True(watcher.ChildActiveOnEnable);
     }
+
+    sealed class MovesItselfOnEnable : Component
+    {
+        public SceneObject NewParent = null!;
+        protected internal override void OnEnable() => SceneObject.SetParent(NewParent);
+    }
+
+    sealed class EnableCounter : Component
+    {
+        public int Count;
+        protected internal override void OnEnable() => Count++;
+    }
+
+    [Fact]
+    public void Children_are_enabled_even_when_their_parent_moves_itself_while_waking()
+    {
+        var world = TestWorld.Create();
+        var template = world.CreateTemplate("debris");
+        template.AddComponent<MovesItselfOnEnable>().NewParent = world.CreateObject("cache");
+        world.CreateTemplate("piece", template).AddComponent<EnableCounter>();
+
+        var copy = world.Instantiate(template);
+
+        Assert.Equal(1, copy.FindChild("piece")!.GetComponent<EnableCounter>()!.Count);
+    }
 }

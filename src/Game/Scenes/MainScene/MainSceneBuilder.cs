@@ -1,0 +1,315 @@
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Level;
+using Game.Platform;
+using Game.Scenes.Art;
+using Kits.Minimap;
+using Kits.Shooter;
+
+namespace Game.Scenes.MainScene;
+
+/// <summary>
+/// Builds "MainScene", the gameplay scene: the scenery of every level, both player rigs, the enemy and
+/// hostage templates, the heads-up display and the level controller with the level table from content.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string SceneName = "MainScene";
+    public const string SoldierTemplate = "Soldier";
+    public const string PistolSoldierTemplate = "PistolSoldier";
+    public const string GirlTemplate = "HostageGirl";
+    const float EyeHeight = 1.6f;
+
+    public static GamePlay Build(World world) => Build(world, ContentFolder.Locate());
+
+    public static GamePlay Build(World world, string contentDir)
+    {
+        var table = LevelTable.Load(contentDir);
+        var store = StoreSettings.Load(contentDir);
+        var p = new Palette();
+        Lighting(world);
+
+        var points = new ScenePoints();
+        CompoundMap.Build(world, p, points, "Compound", depot: false);
+        var depot = CompoundMap.Build(world, p, points, "Depot", depot: true);
+        var valley = ValleyMap.Build(world, p, points, "Valley");
+        GunBoxProp(world, p, depot, new Vector3(-26, 0, -26));
+        Helicopter(world, p, depot, new Vector3(12, 16, -20), 12f, 18f);
+        Helicopter(world, p, valley, new Vector3(-30, 30, -60), 26f, 34f);
+        foreach (var map in new[] { "Compound", "Depot", "Valley" })
+            PoliceOfficer(world, p, points.Points[map + ".Police"].SceneObject);
+
+        var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal)
+        {
+            [SoldierTemplate] = SoldierTemplateObject(world, p, SoldierTemplate, pistol: false),
+            [PistolSoldierTemplate] = SoldierTemplateObject(world, p, PistolSoldierTemplate, pistol: true),
+            [GirlTemplate] = GirlTemplateObject(world, p),
+        };
+        table.CheckNames(templates.Keys.ToHashSet(StringComparer.Ordinal), points.Points.Keys.ToHashSet(StringComparer.Ordinal), points.Sceneries.Keys.ToHashSet(StringComparer.Ordinal));
+
+        var controller = world.CreateObject("GamePlay");
+        var music = controller.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.6f;
+        var play = controller.AddComponent<GamePlay>();
+        play.Store = store;
+        play.soundTrack = LevelSounds.Tracks();
+        play.clickSound = LevelSounds.Click();
+        play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
+
+        play.SniperPlayer = SniperPlayer(world);
+        MainSceneHud.Build(world, play, play.SniperPlayer, out var sniperHealth, out var damageIndicator);
+        play.ARPlayer = RiflePlayer(world);
+        var contact = play.SniperPlayer.GetComponent<SniperEnemyContact>()!;
+        contact.healthImage = sniperHealth;
+        contact.damageIndicator = damageIndicator;
+
+        play.walkRegion = WalkRegion(world, p);
+        play.smokeFX1 = Smoke(world, "SmokeFX1", new Vector3(10.4f, 1f, 4.3f));
+        play.smokeFX2 = Smoke(world, "SmokeFX2", new Vector3(-20f, 1f, -2f));
+        play._Level = new Game.Level.Level[table.Levels.Count];
+        for (var i = 0; i < table.Levels.Count; i++) play._Level[i] = Record(table.Levels[i], templates, points);
+
+        var navigation = world.CreateObject("Navigation").AddComponent<SceneryNavigation>();
+        foreach (var scenery in points.Sceneries.Values) navigation.Grounds.Add(scenery.FindChild("Ground")!);
+        return play;
+    }
+
+    /// <summary>Checks the level table against the names this scene provides, without building it.</summary>
+    public static void ValidateContent(string contentDir)
+    {
+        var world = new World(new WorldOptions { Log = new GameLog(echoToConsole: false) });
+        world.Scenes.Add(SceneName, w => Build(w, contentDir));
+        world.Scenes.LoadSceneAsync(SceneName).AllowSceneActivation = false;
+        world.Step(0f);
+    }
+
+    static Game.Level.Level Record(LevelData data, Dictionary<string, SceneObject> templates, ScenePoints points)
+    {
+        var enemies = new Enemy[data.Enemy.Count];
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            var s = data.Enemy[i];
+            enemies[i] = new Enemy
+            {
+                obj = templates[s.Obj], position = points.Points[s.Position], isPointToPointWalk = s.IsPointToPointWalk,
+                isFollowPlayer = s.IsFollowPlayer, isOnBuilding = s.IsOnBuilding, isCarryPistol = s.IsCarryPistol,
+            };
+        }
+        return new Game.Level.Level
+        {
+            levelType = data.LevelType,
+            levelFirearm = data.LevelFirearm,
+            levelToActivate = points.Sceneries[data.LevelToActivate],
+            enemy = enemies,
+            survivalGirl = data.SurvivalGirl is { } girl ? templates[girl] : null,
+            survivalGirlPos = PointOrNull(points, data.SurvivalGirlPos),
+            policeCharPos = PointOrNull(points, data.PoliceCharPos),
+            enemyEscapePoint = PointOrNull(points, data.EnemyEscapePoint),
+            playerPosition = points.Points[data.PlayerPosition],
+            noOfEnemyToKill = data.NoOfEnemyToKill,
+            noOfEnemyActiveAtStart = data.NoOfEnemyActiveAtStart,
+            noOfEnemyIn2ndWave = data.NoOfEnemyIn2ndWave,
+            myTimer = data.MyTimer,
+            instruction = data.Instruction,
+            isWalkActive = data.IsWalkActive,
+            isActiveSmokeFX1 = data.IsActiveSmokeFX1,
+            isActiveSmokeFX2 = data.IsActiveSmokeFX2,
+        };
+    }
+
+    static Transform? PointOrNull(ScenePoints points, string? name) => name is null ? null : points.Points[name];
+
+    static void Lighting(World world)
+    {
+        var sky = new Color(0.62f, 0.72f, 0.84f);
+        world.Render.Ambient = new Color(0.4f, 0.42f, 0.48f);
+        world.Render.FogColor = sky;
+        world.Render.FogDensity = 0.006f;
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(new Vector3(-48f, 30f, 0f));
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 1.05f;
+    }
+
+    static SceneObject RiflePlayer(World world)
+    {
+        var rig = world.CreateObject("ARPlayer");
+        rig.Tag = "Player";
+        rig.Layer = ShooterLayers.Player;
+        rig.AddComponent<CharacterController>().Radius = 0.35f;
+        rig.AddComponent<PlayerInput>();
+        rig.AddComponent<FirstPersonController>();
+        rig.AddComponent<Health>().MaxHealth = 100f;
+        rig.AddComponent<AmmoBackpack>().Counts = [180, 60, 40, 20];
+        // The crosshair lives on the rig's own display, so it shows only in rifle levels.
+        var display = world.CreateObject("RifleHud", rig);
+        display.AddComponent<Canvas>();
+        rig.AddComponent<LevelPlayerCharacter>().Crosshair = world.CreateObject("Crosshair", display).AddComponent<Crosshair>();
+        rig.AddComponent<BoxFoundHook>();
+        var eye = PlayerCamera.Create(rig, 65f);
+        eye.MainCamera!.Far = 600f;
+        var holder = world.CreateObject("Weapons", eye.SceneObject);
+        holder.AddComponent<AudioSource>();
+        holder.AddComponent<LevelWeaponManager>();
+        return rig;
+    }
+
+    static SceneObject SniperPlayer(World world)
+    {
+        var rig = world.CreateObject("SniperPlayer");
+        rig.Tag = "Player";
+        var reach = rig.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 1.5f;
+        reach.Center = new Vector3(0, 1f, 0);
+        rig.AddComponent<SniperEnemyContact>();
+        world.CreateObject("Body", rig);
+        var eye = Eye(world, rig, 50f);
+        // From the ridge the sniper looks down into the valley.
+        eye.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+        return rig;
+    }
+
+    static SceneObject Eye(World world, SceneObject rig, float fieldOfView)
+    {
+        var eye = world.CreateObject("Eye", rig);
+        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.Far = 600f;
+        camera.ClearColor = world.Render.FogColor;
+        return eye;
+    }
+
+    static SceneObject SoldierTemplateObject(World world, Palette p, string name, bool pistol)
+    {
+        var root = world.CreateTemplate(name);
+        root.Tag = SniperEnemyContact.EnemyTag;
+        Figures.Soldier(root, p, out var rifle, out var pistolModel);
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        root.AddComponent<NavMeshAgent>().Speed = 2f;
+        root.AddComponent<Animator>().Controller = SoldierAnimation();
+        root.AddComponent<AudioSource>();
+        root.AddComponent<MapMarker>();
+        var enemy = root.AddComponent<EnemyController>();
+        enemy.fireOnPlayerInRange = 30f;
+        enemy.isCarryPistol = pistol;
+        enemy.gun = rifle;
+        enemy.pistol = pistolModel;
+        (pistol ? rifle : pistolModel).SetActive(false);
+        return root;
+    }
+
+    // The parameters the enemies and the hostage are driven by; their poses come with their animation.
+    static AnimatorController SoldierAnimation() => new AnimatorController("Soldier")
+        .AddParameter("isFire", AnimatorParameterType.Bool)
+        .AddParameter("walkForward", AnimatorParameterType.Bool)
+        .AddParameter("isPistol", AnimatorParameterType.Bool)
+        .AddParameter("speed", AnimatorParameterType.Float)
+        .AddParameter("die1", AnimatorParameterType.Trigger);
+
+    static AnimatorController GirlAnimation() => new AnimatorController("HostageGirl")
+        .AddParameter("speed", AnimatorParameterType.Float);
+
+    static SceneObject GirlTemplateObject(World world, Palette p)
+    {
+        var root = world.CreateTemplate(GirlTemplate);
+        root.Tag = "Survival";
+        Figures.Girl(root, p);
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.6f;
+        capsule.Center = new Vector3(0, 0.8f, 0);
+        root.AddComponent<NavMeshAgent>().Speed = 2.5f;
+        root.AddComponent<Animator>().Controller = GirlAnimation();
+        return root;
+    }
+
+    static void PoliceOfficer(World world, Palette p, SceneObject at)
+    {
+        var officer = world.CreateObject("PoliceOfficer", at);
+        officer.Tag = "Police";
+        Figures.Body(officer, p.Police, p.Police, p.Skin, template: false);
+        Figures.Add(officer, "Cap", MeshFactory.Cylinder(0.16f, 0.1f, 10), p.Police, new Vector3(0, 1.75f, 0), template: false);
+        var capsule = officer.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+    }
+
+    static void GunBoxProp(World world, Palette p, SceneObject map, Vector3 at)
+    {
+        var box = world.CreateObject("GunBox", map);
+        box.Tag = BoxFoundHook.BoxTag;
+        box.Transform.LocalPosition = at;
+        Shapes.Part(box, "Crate", MeshFactory.Cube(new Vector3(1.4f, 0.8f, 0.9f)), p.GunBox, new Vector3(0, 0.4f, 0));
+        Shapes.Part(box, "Lid", MeshFactory.Cube(new Vector3(1.45f, 0.12f, 0.95f)), p.Metal, new Vector3(0, 0.86f, 0));
+        Shapes.Part(box, "Beacon", MeshFactory.Sphere(0.12f, 8, 6), p.Marker, new Vector3(0, 1.2f, 0));
+        var trigger = box.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(2.4f, 2f, 2f);
+        trigger.Center = new Vector3(0, 1f, 0);
+        box.AddComponent<Animator>().Enabled = false;
+        var gunBox = box.AddComponent<GunBox>();
+        gunBox.boxOpenSound = LevelSounds.BoxOpen();
+        gunBox.butterFly1 = Shapes.Part(box, "Butterfly1", MeshFactory.Cube(new Vector3(0.25f, 0.02f, 0.15f)), p.Butterfly, new Vector3(-0.3f, 1.5f, 0));
+        gunBox.butterFly2 = Shapes.Part(box, "Butterfly2", MeshFactory.Cube(new Vector3(0.25f, 0.02f, 0.15f)), p.Butterfly, new Vector3(0.35f, 1.8f, 0.2f));
+    }
+
+    static void Helicopter(World world, Palette p, SceneObject map, Vector3 at, float min, float max)
+    {
+        var heli = world.CreateObject("Helicopter", map);
+        heli.Transform.LocalPosition = at;
+        Shapes.Part(heli, "Cabin", MeshFactory.Capsule(1.1f, 4.6f, 12, 6), p.Helicopter, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        Shapes.Part(heli, "Canopy", MeshFactory.Sphere(0.9f, 10, 8), p.Glass, new Vector3(0, 0.2f, -1.8f));
+        Shapes.Part(heli, "Tail", MeshFactory.Cube(new Vector3(0.35f, 0.4f, 4.2f)), p.Helicopter, new Vector3(0, 0.3f, 4f));
+        Shapes.Part(heli, "Fin", MeshFactory.Cube(new Vector3(0.1f, 1.2f, 0.7f)), p.Helicopter, new Vector3(0, 0.9f, 5.9f));
+        Shapes.Part(heli, "Skids", MeshFactory.Cube(new Vector3(2f, 0.1f, 3.4f)), p.GunMetal, new Vector3(0, -1.3f, 0));
+        var rotor = world.CreateObject("Rotor", heli);
+        rotor.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        Shapes.Part(rotor, "BladeA", MeshFactory.Cube(new Vector3(9f, 0.05f, 0.3f)), p.GunMetal, Vector3.Zero);
+        Shapes.Part(rotor, "BladeB", MeshFactory.Cube(new Vector3(0.3f, 0.05f, 9f)), p.GunMetal, Vector3.Zero);
+        var sound = heli.AddComponent<AudioSource>();
+        sound.Clip = SoundSynth.Noise("rotor", 0.12f, 0.25f, 0.05f, 0.9f);
+        sound.Loop = true;
+        sound.PlayOnAwake = true;
+        sound.Volume = 0.3f;
+        var motion = heli.AddComponent<HeliCopterMotion>();
+        motion.min = min;
+        motion.max = max;
+        motion.rotor = rotor;
+        motion.target = at;
+    }
+
+    static SceneObject WalkRegion(World world, Palette p)
+    {
+        var region = world.CreateObject("WalkRegion");
+        region.Transform.Position = new Vector3(0, 0.03f, 0);
+        Shapes.Draw(region, MeshFactory.Plane(CompoundMap.HalfSize * 2 - 2, CompoundMap.HalfSize * 2 - 2), p.WalkRegion);
+        return region;
+    }
+
+    static SceneObject Smoke(World world, string name, Vector3 at)
+    {
+        var so = world.CreateObject(name);
+        so.Transform.Position = at;
+        so.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var smoke = so.AddComponent<ParticleSystem>();
+        smoke.StartLifetime = 4f;
+        smoke.StartSpeed = 1.2f;
+        smoke.StartSize = 0.8f;
+        smoke.EndSize = 3f;
+        smoke.StartColor = new Color(0.3f, 0.3f, 0.3f, 0.7f);
+        smoke.EndColor = new Color(0.55f, 0.55f, 0.55f, 0f);
+        smoke.EmissionRate = 6f;
+        smoke.ConeAngle = 12f;
+        smoke.MaxParticles = 40;
+        return so;
+    }
+}

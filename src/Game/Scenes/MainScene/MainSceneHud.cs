@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Game.Level;
+using Game.Scenes.Art;
+using Kits.Minimap;
+using Kits.Touch;
+
+namespace Game.Scenes.MainScene;
+
+/// <summary>The heads-up display of the gameplay scene: clock, kills, ammunition, banners and every panel.</summary>
+public static class MainSceneHud
+{
+    public static SceneObject Build(World world, GamePlay play, SceneObject sniperRig, out Image sniperHealth, out SceneObject damageIndicator)
+    {
+        // The sniper's own display lives on its rig, so it shows only in sniper levels.
+        var sniperCanvas = world.CreateObject("SniperHud", sniperRig);
+        sniperCanvas.AddComponent<Canvas>();
+        play.zoom_pnl = world.CreateObject("ZoomPanel", sniperCanvas);
+        play.scope_img = world.CreateObject("Scope", play.zoom_pnl).AddComponent<Image>();
+        play.scope_img.Anchor = Anchor.Stretch;
+        play.scope_img.Sprite = Icons.Scope();
+        play.zoom_sldr = world.CreateObject("ZoomSlider", play.zoom_pnl).AddComponent<Slider>();
+        play.zoom_sldr.Anchor = Anchor.Right;
+        play.zoom_sldr.Offset = new Vector2(-40, 0);
+        play.zoom_sldr.Size = new Vector2(220, 24);
+        play.zoom_pnl.SetActive(false);
+
+        var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
+        indicator.Anchor = Anchor.Stretch;
+        indicator.Color = new Color(0.8f, 0f, 0f, 0.3f);
+        damageIndicator = indicator.SceneObject;
+        damageIndicator.SetActive(false);
+
+        var canvas = world.CreateObject("HudCanvas");
+        canvas.AddComponent<Canvas>().SortOrder = 1;
+        var top = HudWidgets.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), new Color(0, 0, 0, 0.45f));
+        play.timer_txt = HudWidgets.Label(top, "Timer", "00:00", Anchor.Top, new Vector2(0, 6), new Vector2(240, 44), 40);
+        play.noOfEnemyToShoot_txt = HudWidgets.Label(top, "Kills", "0/0", Anchor.Bottom, new Vector2(80, -6), new Vector2(140, 30), 26, TextAlignment.Left, HudWidgets.AccentColor);
+        HudWidgets.Label(top, "KillsLabel", "Kills", Anchor.Bottom, new Vector2(-50, -6), new Vector2(80, 30), 22, TextAlignment.Right);
+        play.countDownTimer_txt = HudWidgets.Label(canvas, "CountDown", "10", Anchor.Top, new Vector2(0, 110), new Vector2(200, 90), 84, color: new Color(1f, 0.25f, 0.2f));
+        play.shootInfo_txt = HudWidgets.Label(canvas, "ShootInfo", "", Anchor.Center, new Vector2(0, -120), new Vector2(600, 40), 32, color: HudWidgets.AccentColor);
+        play.shootInfo_txt.SceneObject.SetActive(false);
+
+        var ammo = HudWidgets.Panel(canvas, "AmmoPanel", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(220, 70), new Color(0, 0, 0, 0.45f));
+        play.currentAmmo_txt = HudWidgets.Label(ammo, "CurrentAmmo", "0", Anchor.Left, new Vector2(14, 0), new Vector2(90, 56), 48, TextAlignment.Right);
+        HudWidgets.Label(ammo, "AmmoSlash", "/", Anchor.Center, new Vector2(8, 4), new Vector2(30, 40), 32);
+        play.allAmmo_txt = HudWidgets.Label(ammo, "AllAmmo", "0", Anchor.Right, new Vector2(-14, 4), new Vector2(80, 40), 30, TextAlignment.Left, new Color(0.8f, 0.8f, 0.8f));
+
+        sniperHealth = world.CreateObject("SniperHealth", sniperCanvas).AddComponent<Image>();
+        sniperHealth.Anchor = Anchor.BottomLeft;
+        sniperHealth.Offset = new Vector2(24, -24);
+        sniperHealth.Size = new Vector2(260, 22);
+        sniperHealth.Color = new Color(0.85f, 0.15f, 0.12f);
+        sniperHealth.FillMethod = FillMethod.Horizontal;
+
+        var wave = HudWidgets.Panel(canvas, "WaveBanner", Anchor.Center, new Vector2(0, -200), new Vector2(560, 70), new Color(0.55f, 0.08f, 0.05f, 0.85f));
+        HudWidgets.Label(wave, "WaveText", "Enemy reinforcements incoming!", Anchor.Center, Vector2.Zero, new Vector2(540, 50), 32);
+        play.wave_img = wave;
+
+        play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, new Vector2(-20, 20), 200f);
+        play.miniMapScript.Range = 45f;
+        play.miniMap = play.miniMapScript.SceneObject;
+
+        play.PlayerControls = world.CreateObject("PlayerControls", canvas);
+        play.PlayerControls.AddComponent<TouchControls>();
+        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.Escape, Key.P);
+        pause.OncePerPress = true;
+        pause.Button!.Color = HudWidgets.ButtonColor;
+        play.volumeBtn = HudWidgets.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
+        play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
+        play.volumeBtn.Sprite = play.volumeSprite[1];
+
+        play.pause_pnl = HudWidgets.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 480), HudWidgets.PanelColor);
+        HudWidgets.Label(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
+        HudWidgets.ButtonColumn(play.pause_pnl, play, 100,
+            ("Resume", nameof(GamePlay.PauseUnPause)), ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)),
+            ("Main Menu", nameof(GamePlay.MainMenu)), ("Rate Us", nameof(GamePlay.RateUs)), ("More Games", nameof(GamePlay.MoreGames)));
+
+        play.guide_pnl = HudWidgets.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), HudWidgets.PanelColor);
+        HudWidgets.Label(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
+        HudWidgets.Label(play.guide_pnl, "Body",
+            "Move with W A S D, look with the mouse.\nLeft click fires, right click aims or zooms, R reloads.\n" +
+            "Reach the goal before the clock runs out:\nclear the area, find the box, or save the hostage.\nEsc pauses the game.",
+            Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24);
+        HudWidgets.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), new Color(0.2f, 0.45f, 0.25f, 0.95f));
+
+        play.success_pnl = HudWidgets.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 560), HudWidgets.PanelColor);
+        HudWidgets.Label(play.success_pnl, "Title", "Mission Complete", Anchor.Top, new Vector2(0, 22), new Vector2(520, 56), 48, color: new Color(0.4f, 0.95f, 0.45f));
+        play.NoOfHeadKill_txt = HudWidgets.Label(play.success_pnl, "HeadKills", "", Anchor.Top, new Vector2(0, 100), new Vector2(480, 36), 28, TextAlignment.Left);
+        play.reward_txt = HudWidgets.Label(play.success_pnl, "Reward", "", Anchor.Top, new Vector2(0, 140), new Vector2(480, 36), 28, TextAlignment.Left);
+        play.totalScore_txt = HudWidgets.Label(play.success_pnl, "TotalScore", "", Anchor.Top, new Vector2(0, 180), new Vector2(480, 36), 28, TextAlignment.Left, HudWidgets.AccentColor);
+        HudWidgets.ButtonColumn(play.success_pnl, play, 250,
+            ("Next Level", nameof(GamePlay.NextLevel)), ("Watch Video  +700", nameof(GamePlay.WatchVideo)),
+            ("Restart", nameof(GamePlay.Restart)), ("Main Menu", nameof(GamePlay.MainMenu)));
+
+        play.fail_pnl = HudWidgets.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 380), HudWidgets.PanelColor);
+        HudWidgets.Label(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));
+        HudWidgets.ButtonColumn(play.fail_pnl, play, 110,
+            ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)), ("Main Menu", nameof(GamePlay.MainMenu)));
+        return canvas;
+    }
+}

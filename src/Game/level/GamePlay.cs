@@ -1,0 +1,505 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Game.Ads;
+using Game.Enemies;
+using Game.Platform;
+using Kits.Levels;
+using Kits.Minimap;
+using Kits.Shooter;
+using Kits.Touch;
+
+namespace Game.Level;
+
+/// <summary>
+/// The controller of the gameplay scene and its hub: picks the level, switches the player rig, spawns
+/// the waves, runs the clock, decides success or failure, pays rewards, and keeps pause, music and the
+/// heads-up texts. Other components reach it through <see cref="instance"/>.
+/// </summary>
+public class GamePlay : Component
+{
+    public const int KillReward = 70;
+    public const int LevelReward = 600;
+    public const int VideoReward = 700;
+    public const float ResultDelay = 1.5f;
+    public const float EndMusicVolume = 0.1f;
+    public const float PauseMusicVolume = 0.25f;
+    public const float ResumeMusicVolume = 0.6f;
+    public const float PausedTimeScale = 1e-14f;
+    public const float PauseFreezeDelay = 1f;
+    public const float WaveBannerTime = 2f;
+    public const int FirstWaveSlots = 10;
+    public const string PauseButtonName = "Pause";
+
+    public static GamePlay? instance;
+
+    public int levelNo = 1;
+    public int gunIndex;
+    public Level[] _Level = [new Level()];
+    public SceneObject? ARPlayer;
+    public SceneObject? SniperPlayer;
+    public SceneObject? player;
+    public SceneObject? PlayerControls;
+    public SceneObject? walkRegion;
+    public MiniMap? miniMapScript;
+    public SceneObject? miniMap;
+    public SceneObject? smokeFX1;
+    public SceneObject? smokeFX2;
+    public SceneObject? wave_img;
+    public SceneObject? pause_pnl;
+    public SceneObject? guide_pnl;
+    public SceneObject? zoom_pnl;
+    public Image? scope_img;
+    public Slider? zoom_sldr;
+    public Text? timer_txt;
+    public Text? noOfEnemyToShoot_txt;
+    public Text? shootInfo_txt;
+    public Text? allAmmo_txt;
+    public Text? currentAmmo_txt;
+    public Text? countDownTimer_txt;
+    public SceneObject? success_pnl;
+    public Text? totalScore_txt;
+    public Text? reward_txt;
+    public Text? NoOfHeadKill_txt;
+    public SceneObject? fail_pnl;
+    public bool gameEnd;
+    public bool pause;
+    public bool isLevelComplete;
+    public bool isLevelFail;
+    public AudioSource? musicManager;
+    public Button? volumeBtn;
+    /// <summary>[0] muted, [1] sound on.</summary>
+    public Texture?[] volumeSprite = new Texture?[2];
+    public AudioClip[] soundTrack = [];
+    public AudioClip? clickSound;
+    public AudioSource? soundClick;
+    public int enemyKilled;
+    public int headShot;
+    public SceneObject? dumyGirl;
+    public SceneObject?[] enemyObj = new SceneObject?[FirstWaveSlots];
+    /// <summary>Where the rate and more-games buttons lead.</summary>
+    public StoreSettings? Store;
+
+    LevelManager? levels;
+    TouchControls? controls;
+    int shownMinutes = int.MinValue;
+    int shownSeconds = int.MinValue;
+    int shownCountdown = int.MinValue;
+    int shownLoaded = int.MinValue;
+    int shownReserve = int.MinValue;
+
+    /// <summary>The record of the level being played.</summary>
+    public Level CurrentLevel => _Level[levelNo - 1];
+
+    protected override void Awake()
+    {
+        instance = this;
+        levels = LevelManager.Of(World);
+        foreach (var record in _Level) record.levelToActivate?.SetActive(false);
+        levelNo = ParseLevelNumber(levels.CurrentLevelName);
+        gunIndex = Preferences.GetInt(SavedProgress.PlayerIndex);
+        var level = CurrentLevel;
+        if (level.levelFirearm == LevelFirearm.ARShooting)
+        {
+            ARPlayer?.SetActive(true);
+            SniperPlayer?.SetActive(false);
+            player = ARPlayer;
+            ARPlayer?.GetComponentInChildren<WeaponManager>(includeInactive: true)?.SelectWeapon(gunIndex - 1);
+            if (miniMapScript is not null) miniMapScript.Target = player;
+        }
+        else
+        {
+            SniperPlayer?.SetActive(true);
+            ARPlayer?.SetActive(false);
+            player = SniperPlayer;
+            var rig = SniperPlayer?.GetComponentInChildren<ISniperRig>(includeInactive: true);
+            rig?.SetCurrentGun(gunIndex);
+            if (miniMapScript is not null) miniMapScript.Target = rig?.MainBody;
+        }
+        level.levelToActivate?.SetActive(true);
+        controls = PlayerControls?.GetComponentInChildren<TouchControls>(includeInactive: true);
+    }
+
+    // A name the table has no record for cannot pass the content check at scene build; should one slip
+    // through (a hand-edited save), the first level is played rather than none.
+    int ParseLevelNumber(string name)
+    {
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= _Level.Length) return n;
+        Log.Error($"Level '{name}' has no record in the level table; playing level 1");
+        return 1;
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        gameEnd = false;
+        pause = true;
+        isLevelComplete = false;
+        isLevelFail = false;
+        PlayerControls?.SetActive(true);
+        ConvertTime();
+        var level = CurrentLevel;
+        if (player is not null && level.playerPosition is { } start)
+        {
+            player.Transform.Position = start.Position;
+            player.Transform.Rotation = start.Rotation;
+        }
+        ShowKills();
+        if (Preferences.GetInt(SavedProgress.Guide) != 0) guide_pnl?.SetActive(false);
+        else
+        {
+            guide_pnl?.SetActive(true);
+            Preferences.SetInt(SavedProgress.Guide, 1);
+            CaptureCursor(false);
+        }
+        walkRegion?.SetActive(level.isWalkActive);
+        smokeFX1?.SetActive(false);
+        smokeFX2?.SetActive(false);
+        wave_img?.SetActive(false);
+        countDownTimer_txt?.SceneObject.SetActive(false);
+
+        if (level.levelType == LevelTypes.surviveGirl)
+        {
+            if (level.survivalGirl is not null && level.survivalGirlPos is not null)
+                dumyGirl = Instantiate(level.survivalGirl, level.survivalGirlPos);
+            else Log.Info("Error, Survival Girl Or Her Position Is Not Assign");
+        }
+        for (var i = 0; i < level.noOfEnemyActiveAtStart; i++)
+        {
+            var record = level.enemy[i];
+            var spawned = Spawn(record);
+            if (spawned is null) continue;
+            enemyObj[i] = spawned;
+            if (spawned.GetComponent<EnemyController>() is { } enemy)
+            {
+                CopyWalkFlags(record, enemy);
+                enemy.isCarryPistol = record.isCarryPistol;
+            }
+        }
+        if (level.isActiveSmokeFX1) smokeFX1?.SetActive(true);
+        if (level.isActiveSmokeFX2) smokeFX2?.SetActive(true);
+        pause_pnl?.SetActive(false);
+        success_pnl?.SetActive(false);
+        fail_pnl?.SetActive(false);
+
+        PlaySoundTrack();
+        AdsSequence.RewardedVideoCompleted += AfterVideoWatched;
+    }
+
+    protected override void OnDestroy()
+    {
+        AdsSequence.RewardedVideoCompleted -= AfterVideoWatched;
+        if (instance == this) instance = null;
+    }
+
+    SceneObject? Spawn(Enemy record)
+    {
+        if (record.obj is null || record.position is null) return null;
+        return Instantiate(record.obj, record.position);
+    }
+
+    static void CopyWalkFlags(Enemy record, EnemyController enemy)
+    {
+        enemy.isPointToPointWalk = record.isPointToPointWalk;
+        enemy.isFollowPlayer = record.isFollowPlayer;
+        enemy.isOnBuilding = record.isOnBuilding;
+    }
+
+    // The clock.
+
+    protected override void Tick()
+    {
+        if (gameEnd) return;
+        var level = CurrentLevel;
+        if (level.myTimer <= 0f)
+        {
+            gameEnd = true;
+            StartSequence(FailedLevel());
+            return;
+        }
+        level.myTimer -= Time.DeltaTime;
+        ConvertTime();
+    }
+
+    /// <summary>Writes the clock, and the last-seconds countdown of hostage levels.</summary>
+    public void ConvertTime()
+    {
+        var level = CurrentLevel;
+        // The last frame of the clock can overshoot below zero; it reads 00:00, not a negative time.
+        var remaining = MathF.Max(level.myTimer, 0f);
+        var minutes = (int)MathF.Floor(remaining / 60f);
+        var seconds = (int)MathF.Floor(MathX.Remainder(remaining, 60f));
+        if (timer_txt is not null && (minutes != shownMinutes || seconds != shownSeconds))
+        {
+            shownMinutes = minutes;
+            shownSeconds = seconds;
+            timer_txt.Value = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        }
+        if (level.levelType == LevelTypes.surviveGirl && seconds <= 10 && countDownTimer_txt is not null)
+        {
+            countDownTimer_txt.SceneObject.SetActive(true);
+            if (seconds != shownCountdown)
+            {
+                shownCountdown = seconds;
+                countDownTimer_txt.Value = TwoDigits(seconds);
+            }
+        }
+    }
+
+    static readonly string[] twoDigitNumbers = MakeTwoDigitNumbers();
+
+    static string[] MakeTwoDigitNumbers()
+    {
+        var numbers = new string[100];
+        for (var i = 0; i < numbers.Length; i++) numbers[i] = i.ToString("D2", CultureInfo.InvariantCulture);
+        return numbers;
+    }
+
+    /// <summary>At least two digits, zero-padded (cached for the clock's range).</summary>
+    public static string TwoDigits(int value) =>
+        value >= 0 && value < twoDigitNumbers.Length ? twoDigitNumbers[value] : value.ToString("D2", CultureInfo.InvariantCulture);
+
+    // Kills and waves.
+
+    /// <summary>Counts one enemy death; may release the second wave or end the level.</summary>
+    public void AfterEnemyDie()
+    {
+        enemyKilled++;
+        ShowKills();
+        var level = CurrentLevel;
+        if (enemyKilled == level.noOfEnemyToKill)
+        {
+            if (level.levelType != LevelTypes.FindBox) StartSequence(SuccessLevel());
+            Log.Info("Level Complete! No Enemy Need To Kill!");
+        }
+        else if (enemyKilled == level.noOfEnemyActiveAtStart)
+        {
+            for (var i = level.noOfEnemyActiveAtStart; i < level.enemy.Length; i++)
+            {
+                wave_img?.SetActive(true);
+                Invoke(nameof(DeactiveWaveImage), WaveBannerTime);
+                var record = level.enemy[i];
+                var spawned = Spawn(record);
+                if (spawned?.GetComponent<EnemyController>() is { } enemy) CopyWalkFlags(record, enemy);
+            }
+        }
+        if (level.levelType == LevelTypes.surviveGirl && level.enemy.Length >= 2)
+        {
+            EscapeOf(enemyObj[0])?.RunToEscape();
+            EscapeOf(enemyObj[1])?.RunToEscape();
+        }
+    }
+
+    /// <summary>Sends the hostage girl running to the police.</summary>
+    public void GirlRunToSave()
+    {
+        var level = CurrentLevel;
+        if (level.levelType != LevelTypes.surviveGirl || dumyGirl is null || dumyGirl.IsDestroyed) return;
+        dumyGirl.GetComponentInChildren<Animator>()?.SetFloat("speed", 1f);
+        if (level.policeCharPos is not null && dumyGirl.GetComponentInChildren<NavMeshAgent>() is { } agent)
+            agent.SetDestination(level.policeCharPos.Position);
+    }
+
+    static EnemyController? EscapeOf(SceneObject? enemy) =>
+        enemy is { IsDestroyed: false } ? enemy.GetComponent<EnemyController>() : null;
+
+    void ShowKills()
+    {
+        if (noOfEnemyToShoot_txt is null) return;
+        noOfEnemyToShoot_txt.Value = enemyKilled.ToString(CultureInfo.InvariantCulture) + "/" +
+            CurrentLevel.noOfEnemyToKill.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Results.
+
+    /// <summary>The success sequence; the caller starts it. Whichever result starts first decides.</summary>
+    public IEnumerator SuccessLevel()
+    {
+        if (isLevelFail) yield break;
+        isLevelComplete = true;
+        gameEnd = true;
+        TriggerSuccess();
+        EndOfLevelDisplay();
+        var kill = KillReward;
+        var killScore = kill * headShot;
+        var levelReward = LevelReward;
+        if (NoOfHeadKill_txt is not null) NoOfHeadKill_txt.Value = "Head Shoots:     " + headShot.ToString(CultureInfo.InvariantCulture);
+        if (reward_txt is not null)
+            reward_txt.Value = "Kill Reward:      " + kill.ToString(CultureInfo.InvariantCulture) + "X" +
+                headShot.ToString(CultureInfo.InvariantCulture) + "=" + killScore.ToString(CultureInfo.InvariantCulture);
+        Score(levelReward + killScore);
+        if (SavedProgress.UnlockKeyForLevel(levelNo) is { } unlock) Preferences.SetInt(unlock, 1);
+        yield return Wait.ForSeconds(ResultDelay);
+        success_pnl?.SetActive(true);
+        CaptureCursor(false);
+        MarkLevelCompleted();
+    }
+
+    /// <summary>The failure sequence; the caller starts it.</summary>
+    public IEnumerator FailedLevel()
+    {
+        if (isLevelComplete) yield break;
+        isLevelFail = true;
+        gameEnd = true;
+        TriggerFailure();
+        EndOfLevelDisplay();
+        yield return Wait.ForSeconds(ResultDelay);
+        fail_pnl?.SetActive(true);
+        CaptureCursor(false);
+    }
+
+    void EndOfLevelDisplay()
+    {
+        miniMap?.SetActive(false);
+        countDownTimer_txt?.SceneObject.SetActive(false);
+        if (GetComponent<AudioSource>() is { } music) music.Volume = EndMusicVolume;
+    }
+
+    /// <summary>Adds to the score balance and shows the new total.</summary>
+    public void Score(int scoreValu)
+    {
+        var total = Preferences.GetInt(SavedProgress.Score) + scoreValu;
+        Preferences.SetInt(SavedProgress.Score, total);
+        if (totalScore_txt is not null) totalScore_txt.Value = "Total Score:     " + total.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void MarkLevelCompleted() => levels!.MarkLevelCompleted(levels.CurrentLevelName, true);
+
+    public virtual void TriggerSuccess() { }
+    public virtual void TriggerWarning() { }
+    public virtual void TriggerFailure() { }
+
+    // Panel buttons: the scene load first, the advertisement second.
+
+    public void Restart()
+    {
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+        AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
+    }
+
+    public void NextLevel()
+    {
+        World.Scenes.LoadScene(LevelSelectionScene.SceneName);
+        AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
+    }
+
+    public void MainMenu()
+    {
+        World.Scenes.LoadScene("MainMenu");
+        AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.MainMenu);
+    }
+
+    public void WatchVideo() => AdsSequence.instance?.ShowRewardedAds((int)AdsPlacement.FinalScene);
+
+    public void AfterVideoWatched() => Preferences.SetInt(SavedProgress.Score, Preferences.GetInt(SavedProgress.Score) + VideoReward);
+
+    // Panels of the scene.
+
+    public void Play()
+    {
+        PlayerControls?.SetActive(true);
+        gameEnd = false;
+    }
+
+    public void GuideDeActive()
+    {
+        guide_pnl?.SetActive(false);
+        CaptureCursor(true);
+    }
+
+    /// <summary>
+    /// On the desktop the mouse steers the rifle player while captured; panels with buttons free it, and
+    /// going back to play captures it again.
+    /// </summary>
+    void CaptureCursor(bool capture) =>
+        Input.CursorLocked = capture && player?.GetComponent<PlayerInput>() is { IsActiveAndEnabled: true };
+
+    public void DeactiveItems() => shootInfo_txt?.SceneObject.SetActive(false);
+
+    public void DeactiveWaveImage() => wave_img?.SetActive(false);
+
+    // Pause and music.
+
+    protected override void LateTick()
+    {
+        if (controls is not null && controls.GetButton(PauseButtonName)) PauseUnPause();
+    }
+
+    public void PauseUnPause()
+    {
+        if (pause)
+        {
+            gameEnd = true;
+            pause = false;
+            pause_pnl?.SetActive(true);
+            miniMap?.SetActive(false);
+            CaptureCursor(false);
+            if (musicManager is not null) musicManager.Volume = PauseMusicVolume;
+            Invoke(nameof(TimeStop), PauseFreezeDelay);
+        }
+        else
+        {
+            Time.TimeScale = 1f;
+            CancelInvoke(nameof(TimeStop));
+            gameEnd = false;
+            pause = true;
+            pause_pnl?.SetActive(false);
+            PlayerControls?.SetActive(true);
+            miniMap?.SetActive(true);
+            CaptureCursor(!isLevelComplete && !isLevelFail);
+            if (musicManager is not null) musicManager.Volume = ResumeMusicVolume;
+            AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
+        }
+    }
+
+    public void TimeStop() => Time.TimeScale = PausedTimeScale;
+
+    public void PlaySoundTrack()
+    {
+        var source = GetComponent<AudioSource>();
+        if (source is null)
+        {
+            Log.Info("Please, Attach AudioSource Component To This GameObject For SoundTracks!");
+            return;
+        }
+        musicManager = source;
+        if (soundTrack.Length == 0) return;
+        musicManager.Clip = soundTrack[Random.Range(0, soundTrack.Length)];
+        musicManager.Play();
+    }
+
+    /// <summary>The mute button: silences everything, or brings the sound back.</summary>
+    public void Volume()
+    {
+        var audio = World.Audio;
+        var mute = audio.ListenerVolume > 0f;
+        audio.ListenerVolume = mute ? 0f : 1f;
+        if (volumeBtn is not null) volumeBtn.Sprite = volumeSprite[mute ? 0 : 1];
+    }
+
+    public void RateUs()
+    {
+        if (Store is not null) World.Services.OpenUrl(Store.AppPageUrl);
+    }
+
+    /// <summary>Opens the publisher's page, as the main menu's button does.</summary>
+    public void MoreGames()
+    {
+        if (Store is not null) World.Services.OpenUrl(Store.PublisherPageUrl);
+    }
+
+    /// <summary>The heads-up ammunition: rounds in the current slot and the backpack's count for it.</summary>
+    public void ShowAmmo(int loaded, int reserve)
+    {
+        if (currentAmmo_txt is not null && loaded != shownLoaded)
+        {
+            shownLoaded = loaded;
+            currentAmmo_txt.Value = loaded.ToString(CultureInfo.InvariantCulture);
+        }
+        if (allAmmo_txt is not null && reserve != shownReserve)
+        {
+            shownReserve = reserve;
+            allAmmo_txt.Value = reserve.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
