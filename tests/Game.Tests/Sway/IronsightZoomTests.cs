@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Ads;
 using Game.Weapons;
 using Kits.Shooter;
 
 namespace Game.Tests.Sway;
 
-[Collection(SwayStatics.Name)]
+[Collection(AdStaticsCollection.Name)]
 public sealed class IronsightZoomTests
 {
     static readonly Vector3 SightPlace = new(-0.2f, 0.08f, 0.1f);

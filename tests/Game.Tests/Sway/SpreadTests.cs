@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Ads;
 using Kits.Shooter;
 
 namespace Game.Tests.Sway;
 
-[Collection(SwayStatics.Name)]
+[Collection(AdStaticsCollection.Name)]
 public sealed class SpreadTests
 {
     // The gun's spread of 50 settles by how the player moves; zoomed it is halved.

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Ads;
 using Game.Weapons;
 using Kits.Shooter;
 
 namespace Game.Tests.Sway;
 
-[Collection(SwayStatics.Name)]
+[Collection(AdStaticsCollection.Name)]
 public sealed class WeaponChangeTests
 {
     static readonly Vector3 Lowered = new(60f, 0f, 10f);

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Ads;
 using Kits.Shooter;
 
 namespace Game.Tests.Sway;
 
-[Collection(SwayStatics.Name)]
+[Collection(AdStaticsCollection.Name)]
 public sealed class WeaponSwayTests
 {
     static float AngleBetween(Vector3 a, Vector3 b) =>
