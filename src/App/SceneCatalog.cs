@@ -1,6 +1,11 @@
 using App.Demo;
 using Engine;
 using Game.Ads;
+using Game.Level;
+using Game.Scenes;
+using Game.Scenes.MainScene;
+using Game.Shop;
+using Kits.Levels;
 using Kits.AdNetworks;
 
 namespace App;
@@ -17,6 +22,11 @@ internal static class SceneCatalog
             build(w);
         });
 
+        // The main menu loads the next scene in this order: the level selection, which leads to the shop.
+        Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, contentDir));
+        Add("LevelSelection", w => LevelSelectionScene.Build(w, LevelTable.Load(contentDir).Levels.Count, WeaponShopScene.SceneName));
+        Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, contentDir));
+        Add("MainScene", w => MainSceneBuilder.Build(w, contentDir));
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);
@@ -28,5 +38,7 @@ internal static class SceneCatalog
         AdScenesContent.Load(contentDir);
         AdSettings.Load(contentDir);
         Game.Platform.StoreSettings.Load(contentDir);
+        GunList.Load(contentDir);
+        MainSceneBuilder.ValidateContent(contentDir);
     }
 }

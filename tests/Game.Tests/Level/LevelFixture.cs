@@ -74,7 +74,10 @@ public sealed class LevelFixture
         rig.Body = world.CreateObject("Body", sniper);
 
         var enemyTemplate = world.CreateTemplate("Enemy");
-        enemyTemplate.AddComponent<EnemyController>().isCarryPistol = true;
+        // A stand-in that keeps still: a live enemy with no navigation mesh here would drop its follow order.
+        var enemyStandIn = enemyTemplate.AddComponent<EnemyController>();
+        enemyStandIn.isCarryPistol = true;
+        enemyStandIn.Enabled = false;
         var girl = world.CreateTemplate("Girl");
 
         var canvas = world.CreateObject("Canvas");

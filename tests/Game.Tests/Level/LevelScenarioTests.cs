@@ -92,14 +92,15 @@ public sealed class LevelScenarioTests
         var play = GamePlay.instance!;
         var box = world.FindWithTag(BoxFoundHook.BoxTag)!;
         var walker = play.ARPlayer!.GetComponent<CharacterController>()!;
-        // Along the inside of the west wall, clear of the cover, then to the box.
-        Vector3[] route = [new(-28.5f, 0, 27), new(-28.5f, 0, -26), box.Transform.Position];
+        // The way an enemy would walk it: the navigation path from the start to the box.
+        var route = new List<Vector3>();
+        Assert.True(world.Navigation.CalculatePath(play.ARPlayer!.Transform.Position, box.Transform.Position, route));
         var leg = 0;
         for (var frame = 0; frame < 60 * 30 && play.soundClick!.OneShotCount == 0; frame++)
         {
             var to = route[leg] - play.ARPlayer.Transform.Position;
             to.Y = 0;
-            if (to.Length() < 0.2f && leg < route.Length - 1) leg++;
+            if (to.Length() < 0.2f && leg < route.Count - 1) leg++;
             walker.Move(Vector3.Normalize(to) * 5f * Frame + new Vector3(0, -0.1f, 0));
             world.Step(Frame);
         }

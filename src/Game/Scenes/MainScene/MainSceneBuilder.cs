@@ -4,6 +4,7 @@ using Game.Enemies;
 using Game.Level;
 using Game.Platform;
 using Game.Scenes.Art;
+using Game.Scenes.Maps;
 using Kits.Minimap;
 using Kits.Shooter;
 
@@ -31,12 +32,17 @@ public static class MainSceneBuilder
         Lighting(world);
 
         var points = new ScenePoints();
-        CompoundMap.Build(world, p, points, "Compound", depot: false);
-        var depot = CompoundMap.Build(world, p, points, "Depot", depot: true);
-        var valley = ValleyMap.Build(world, p, points, "Valley");
-        GunBoxProp(world, p, depot, new Vector3(-26, 0, -26));
-        Helicopter(world, p, depot, new Vector3(12, 16, -20), 12f, 18f);
-        Helicopter(world, p, valley, new Vector3(-30, 30, -60), 26f, 34f);
+        var maps = new List<SceneryMap>
+        {
+            MapScenery.Add(world, points, "Compound", MapKind.RifleCompound, 0),
+            MapScenery.Add(world, points, "Depot", MapKind.RifleCompound, 1),
+            MapScenery.Add(world, points, "Valley", MapKind.SniperValley, 0),
+        };
+        var depot = maps[1];
+        var valley = maps[2];
+        GunBoxProp(world, p, depot.Root, depot.Anchors.BoxPoint.Position);
+        Helicopter(world, p, depot.Root, depot.Anchors.HeliPoint.Position, 12f, 18f);
+        Helicopter(world, p, valley.Root, valley.Anchors.HeliPoint.Position, 26f, 34f);
         foreach (var map in new[] { "Compound", "Depot", "Valley" })
             PoliceOfficer(world, p, points.Points[map + ".Police"].SceneObject);
 
@@ -65,14 +71,13 @@ public static class MainSceneBuilder
         contact.healthImage = sniperHealth;
         contact.damageIndicator = damageIndicator;
 
-        play.walkRegion = WalkRegion(world, p);
+        play.walkRegion = WalkRegion(world, p, depot.Anchors.WalkRegion);
         play.smokeFX1 = Smoke(world, "SmokeFX1", new Vector3(10.4f, 1f, 4.3f));
         play.smokeFX2 = Smoke(world, "SmokeFX2", new Vector3(-20f, 1f, -2f));
         play._Level = new Game.Level.Level[table.Levels.Count];
         for (var i = 0; i < table.Levels.Count; i++) play._Level[i] = Record(table.Levels[i], templates, points);
 
-        var navigation = world.CreateObject("Navigation").AddComponent<SceneryNavigation>();
-        foreach (var scenery in points.Sceneries.Values) navigation.Grounds.Add(scenery.FindChild("Ground")!);
+        world.CreateObject("Navigation").AddComponent<SceneryNavigation>().Maps = maps;
         return play;
     }
 
@@ -287,11 +292,11 @@ public static class MainSceneBuilder
         motion.target = at;
     }
 
-    static SceneObject WalkRegion(World world, Palette p)
+    static SceneObject WalkRegion(World world, Palette p, Bounds area)
     {
         var region = world.CreateObject("WalkRegion");
-        region.Transform.Position = new Vector3(0, 0.03f, 0);
-        Shapes.Draw(region, MeshFactory.Plane(CompoundMap.HalfSize * 2 - 2, CompoundMap.HalfSize * 2 - 2), p.WalkRegion);
+        region.Transform.Position = new Vector3(area.Center.X, 0.03f, area.Center.Z);
+        Shapes.Draw(region, MeshFactory.Plane(area.Size.X, area.Size.Z), p.WalkRegion);
         return region;
     }
 

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Shop;
+using Game.Weapons;
+using Kits.Minimap;
+using Kits.Shooter;
+using Kits.Sniper;
+
+namespace Game.Scenes.Templates;
+
+/// <summary>
+/// The characters the level spawns, by the names the level table uses: the rifle soldier, the pistol
+/// soldier, the hostage girl and the police character, each with the dead body it leaves.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string Soldier = "Soldier";
+    public const string PistolSoldier = "PistolSoldier";
+    public const string HostageGirl = "HostageGirl";
+    public const string Police = "Police";
+
+    /// <summary>Layer of the soldiers' hit zones: the player's rounds strike it, the soldiers' own pass through.</summary>
+    public const int EnemyLayer = 10;
+
+    /// <summary>What the soldiers' rounds strike: everything a ray meets but the soldiers themselves.</summary>
+    public const int EnemyHitMask = Layers.DefaultRaycastLayers & ~(1 << EnemyLayer);
+
+    const float FireRange = 30f;
+
+    public static IReadOnlyDictionary<string, SceneObject> Create(World world)
+    {
+        var soldierLook = new HumanoidBody.Look(Flat(0.33f, 0.36f, 0.24f), Flat(0.22f, 0.23f, 0.2f), Flat(0.76f, 0.6f, 0.48f));
+        var girlLook = new HumanoidBody.Look(Flat(0.85f, 0.3f, 0.45f), Flat(0.25f, 0.3f, 0.55f), Flat(0.9f, 0.72f, 0.6f));
+        var policeLook = new HumanoidBody.Look(Flat(0.15f, 0.22f, 0.45f), Flat(0.1f, 0.12f, 0.2f), Flat(0.7f, 0.55f, 0.45f));
+        var round = EnemyRound(world);
+        var groan = CombatSounds.DeathCry(high: false);
+        var soldierBody = DeadBody(world, "SoldierBody", soldierLook, groan);
+        return new Dictionary<string, SceneObject>
+        {
+            [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, carriesPistol: false),
+            [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, carriesPistol: true),
+            [HostageGirl] = Civilian(world, HostageGirl, "Survival", girlLook, 0.9f),
+            [Police] = Civilian(world, Police, "Police", policeLook, 1.05f),
+        };
+    }
+
+    static SceneObject SoldierTemplate(World world, string name, HumanoidBody.Look look, SceneObject round, SceneObject deadBody,
+        AudioClip deathSound, bool carriesPistol)
+    {
+        var so = world.CreateTemplate(name);
+        so.Tag = "enemy";
+        // The soldier's own capsule stays out of every shot; its hit zones take them.
+        so.Layer = Layers.IgnoreRaycast;
+        HumanoidBody.Build(world, so, look);
+        Zone(so, "Hips", "Body", new Vector3(0, -0.4f, 0), new Vector3(0.38f, 1.0f, 0.24f), 1f);
+        Zone(so, "Hips/Chest", "Body", new Vector3(0, 0.28f, 0), new Vector3(0.46f, 0.6f, 0.28f), 1f);
+        Zone(so, "Hips/Chest/Head", "Head", new Vector3(0, 0.13f, 0), new Vector3(0.25f, 0.27f, 0.25f), 3f);
+
+        var capsule = so.AddComponent<CharacterController>();
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Radius = 0.35f;
+        var agent = so.AddComponent<NavMeshAgent>();
+        agent.Speed = 1f;
+        agent.Radius = 0.4f;
+        agent.AngularSpeed = 240f;
+        agent.StoppingDistance = 0.3f;
+        so.AddComponent<AudioSource>();
+        so.AddComponent<Animator>().Controller = HumanoidAnimation.Soldier();
+        so.AddComponent<Health>().MaxHealth = 100f;
+        so.AddComponent<EnemyCharacter>();
+        var health = so.AddComponent<DamageManager>();
+        health.deadbody = [deadBody, deadBody, deadBody];
+        health.Score = carriesPistol ? 8 : 10;
+        so.AddComponent<MapMarker>();
+
+        var rifle = Rifle(world, so, round);
+        var pistol = PistolModel(world, so);
+        var enemy = so.AddComponent<EnemyController>();
+        enemy.fireOnPlayerInRange = FireRange;
+        enemy.isCarryPistol = carriesPistol;
+        enemy.deathSound = deathSound;
+        enemy.gun = rifle;
+        enemy.pistol = pistol;
+        return so;
+    }
+
+    /// <summary>The soldier's rifle, held at the shoulder and pointing where the soldier faces.</summary>
+    static SceneObject Rifle(World world, SceneObject soldier, SceneObject round)
+    {
+        var so = HumanoidBody.Child(world, soldier, "Rifle");
+        so.Transform.LocalPosition = new Vector3(0.16f, 1.4f, -0.3f);
+        Box(world, so, "Stock", new Vector3(0.05f, 0.09f, 0.5f), new Vector3(0, 0, 0), Flat(0.12f, 0.12f, 0.13f));
+        Box(world, so, "Barrel", new Vector3(0.025f, 0.025f, 0.3f), new Vector3(0, 0.02f, -0.4f), Flat(0.08f, 0.08f, 0.09f));
+        Box(world, so, "Magazine", new Vector3(0.04f, 0.14f, 0.06f), new Vector3(0, -0.1f, -0.08f), Flat(0.1f, 0.1f, 0.1f));
+        var muzzle = HumanoidBody.Child(world, so, "Muzzle");
+        muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, -0.56f);
+        MuzzleFlash(world, muzzle);
+        so.AddComponent<AudioSource>();
+        var gun = so.AddComponent<Firearms>();
+        gun.Muzzle = muzzle.Transform;
+        gun.HitMask = EnemyHitMask;
+        gun.RateOfFire = 90f;
+        gun.FiringMode = FiringMode.Auto;
+        // Soldiers spray: about ±6 degrees, so a player in the open has time to answer.
+        gun.dispersion = 150f;
+        gun.ShotSound = CombatSounds.Shot(GunKind.AssaultRifle);
+        gun.projectiles[0].projectileObject = round;
+        return so;
+    }
+
+    /// <summary>The pistol carrier's sidearm: shown in the hand, never fired.</summary>
+    static SceneObject PistolModel(World world, SceneObject soldier)
+    {
+        var so = HumanoidBody.Child(world, soldier, "Pistol");
+        so.Transform.LocalPosition = new Vector3(0.28f, 1.45f, -0.55f);
+        Box(world, so, "Slide", new Vector3(0.035f, 0.045f, 0.18f), Vector3.Zero, Flat(0.1f, 0.1f, 0.11f));
+        Box(world, so, "Grip", new Vector3(0.03f, 0.1f, 0.05f), new Vector3(0, -0.07f, 0.06f), Flat(0.15f, 0.12f, 0.1f));
+        so.SetActive(false);
+        return so;
+    }
+
+    /// <summary>The hostage or the police character: a health, a dead body, and hit zones for the bullets that reach them.</summary>
+    static SceneObject Civilian(World world, string name, string tag, HumanoidBody.Look look, float size)
+    {
+        var so = world.CreateTemplate(name);
+        so.Tag = tag;
+        so.Transform.LocalScale = new Vector3(size);
+        HumanoidBody.Build(world, so, look);
+        ZoneCollider(so, "Hips/Chest", "Body", new Vector3(0, 0.1f, 0), new Vector3(0.46f, 1.0f, 0.28f));
+        ZoneCollider(so, "Hips/Chest/Head", "Head", new Vector3(0, 0.13f, 0), new Vector3(0.25f, 0.27f, 0.25f));
+        var agent = so.AddComponent<NavMeshAgent>();
+        agent.Speed = 3f;
+        agent.Radius = 0.35f;
+        so.AddComponent<AudioSource>();
+        so.AddComponent<Animator>().Controller = HumanoidAnimation.Civilian();
+        var health = so.AddComponent<DamageManager>();
+        // Hurting a friend earns nothing.
+        health.Score = 0;
+        health.deadbody = [DeadBody(world, name + "Body", look, CombatSounds.DeathCry(high: tag == "Survival"), size)];
+        return so;
+    }
+
+    /// <summary>A figure built like the living one, that topples and goes limp, crying out as it falls.</summary>
+    static SceneObject DeadBody(World world, string name, HumanoidBody.Look look, AudioClip cry, float size = 1f)
+    {
+        var so = world.CreateTemplate(name);
+        so.Transform.LocalScale = new Vector3(size);
+        HumanoidBody.Build(world, so, look);
+        var voice = so.AddComponent<AudioSource>();
+        voice.Clip = cry;
+        voice.PlayOnAwake = true;
+        var ragdoll = so.AddComponent<Ragdoll>();
+        string[] limbs = ["Hips/Chest/ArmL", "Hips/Chest/ArmR", "Hips/LegL", "Hips/LegR", "Hips/Chest"];
+        foreach (var limb in limbs) ragdoll.Limbs.Add(so.FindChild(limb)!.Transform);
+        return so;
+    }
+
+    static SceneObject EnemyRound(World world)
+    {
+        var so = world.CreateTemplate("EnemyRound");
+        // The tracer is drawn on the round itself: one object to copy per shot.
+        Draw(so, new Vector3(0.02f, 0.02f, 0.6f), new Material(new Color(1f, 0.55f, 0.25f)) { Unlit = true, Emission = new Color(1f, 0.45f, 0.2f) });
+        var projectile = so.AddComponent<Projectile>();
+        projectile.Damage = 2f;
+        projectile.Speed = 90f;
+        projectile.Lifetime = 0.6f;
+        projectile.HitMask = EnemyHitMask;
+        return so;
+    }
+
+    /// <summary>A burst of sparks and a flash of light at the muzzle, fired by the gun on each shot.</summary>
+    internal static void MuzzleFlash(World world, SceneObject muzzle)
+    {
+        var flash = HumanoidBody.Child(world, muzzle, "Flash");
+        var sparks = flash.AddComponent<ParticleSystem>();
+        sparks.Duration = 0.05f;
+        sparks.StartLifetime = 0.06f;
+        sparks.StartSpeed = 3f;
+        sparks.StartSize = 0.08f;
+        sparks.EndSize = 2.5f;
+        sparks.StartColor = new Color(1f, 0.8f, 0.35f);
+        sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        sparks.EmissionRate = 0f;
+        sparks.Bursts = [new ParticleBurst(0f, 6)];
+        sparks.ConeAngle = 18f;
+        sparks.MaxParticles = 12;
+        var light = flash.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(1f, 0.75f, 0.4f);
+        light.Intensity = 2f;
+        light.Range = 6f;
+    }
+
+    static void Zone(SceneObject soldier, string path, string tag, Vector3 center, Vector3 size, float modifier)
+    {
+        var part = ZoneCollider(soldier, path, tag, center, size);
+        part.Layer = EnemyLayer;
+        part.AddComponent<DamagePoint>().damageModifier = modifier;
+    }
+
+    static SceneObject ZoneCollider(SceneObject figure, string path, string tag, Vector3 center, Vector3 size)
+    {
+        var part = figure.FindChild(path)!;
+        part.Tag = tag;
+        var box = part.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        return part;
+    }
+
+    internal static void Box(World world, SceneObject parent, string name, Vector3 size, Vector3 position, Material material)
+    {
+        var so = HumanoidBody.Child(world, parent, name);
+        so.Transform.LocalPosition = position;
+        Draw(so, size, material);
+    }
+
+    internal static void Draw(SceneObject so, Vector3 size, Material material)
+    {
+        var renderer = so.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Cube(size);
+        renderer.Material = material;
+    }
+
+    static Material Flat(float r, float g, float b) => new(new Color(r, g, b));
+}

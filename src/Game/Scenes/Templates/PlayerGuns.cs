@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Game.Scenes.Art;
+using Game.Shop;
+using Game.Weapons;
+using Kits.Shooter;
+
+namespace Game.Scenes.Templates;
+
+/// <summary>
+/// The rifle player's guns, one per gun of the shop list, under the weapon manager. The level selects
+/// weapon "playerIndex" − 1, so the manager's weapon i is shop gun i + 1, and shop gun 0 is the
+/// manager's default weapon, kept last.
+/// </summary>
+public static class PlayerGuns
+{
+    /// <summary>Where the held gun sits in front of the view.</summary>
+    static readonly Vector3 HeldPosition = new(0.17f, -0.16f, -0.42f);
+    const int MagazinesInReserve = 4;
+
+    public static void Create(World world, GunList guns, WeaponManager manager, AmmoBackpack backpack)
+    {
+        var hole = BulletHole(world);
+        var shell = ShellTemplate(world);
+        var dryFire = CombatSounds.DryFire();
+        for (var i = 1; i <= guns.Count; i++)
+        {
+            var data = guns[i % guns.Count];
+            manager.Weapons.Add(Gun(world, manager.SceneObject, data, Round(world, data, hole, shell), dryFire));
+            var ammo = AmmoIndex(data.Kind);
+            backpack.SetAmmo(ammo, Math.Max(backpack.GetAmmo(ammo), data.Magazine * MagazinesInReserve));
+        }
+        manager.DefaultWeapon = guns.Count - 1;
+    }
+
+    /// <summary>Guns of one kind share their reserve rounds.</summary>
+    public static int AmmoIndex(GunKind kind) => (int)kind;
+
+    static Firearms Gun(World world, SceneObject holder, GunData data, SceneObject round, AudioClip dryFire)
+    {
+        var so = HumanoidBody.Child(world, holder, data.ObjectName);
+        // Put away until the manager takes it, so the gun wakes fully set up.
+        so.SetActive(false);
+        so.Transform.LocalPosition = HeldPosition;
+        var model = GunModel.Create(world, data, "Model", so);
+        model.Layer = ShooterLayers.WeaponModel;
+        model.GetComponent<MeshRenderer>()!.RenderLayer = ShooterLayers.WeaponModel;
+        var (centre, extents) = model.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        var muzzle = HumanoidBody.Child(world, so, "Muzzle");
+        muzzle.Transform.LocalPosition = new Vector3(0f, centre.Y + extents.Y * 0.4f, centre.Z - extents.Z);
+        EnemyTemplates.MuzzleFlash(world, muzzle);
+        var outer = HumanoidBody.Child(world, so, "ShellOuter");
+        outer.Transform.LocalPosition = new Vector3(0.04f, centre.Y + extents.Y * 0.5f, centre.Z);
+        outer.Transform.LocalEulerAngles = new Vector3(25f, -90f, 0f);
+        so.AddComponent<AudioSource>();
+
+        var gun = so.AddComponent<Firearms>();
+        gun.DisplayName = data.Name;
+        gun.Muzzle = muzzle.Transform;
+        gun.shellOuter = outer.Transform;
+        gun.HitMask = ShooterLayers.PlayerHitMask;
+        gun.RateOfFire = data.RoundsPerMinute;
+        gun.FiringMode = data.Automatic ? FiringMode.Auto : FiringMode.Single;
+        gun.ShotSound = CombatSounds.Shot(data.Kind);
+        gun.emptySFX = dryFire;
+        gun.reloadSFX = CombatSounds.Reload(data.ReloadSeconds);
+        gun.maxAmmo = data.Magazine;
+        // A spread of n degrees of yaw (and a little more of pitch) either way.
+        gun.dispersion = data.SpreadDegrees * 25f;
+        gun.projectilesPerShot = data.ProjectilesPerShot;
+        var slot = gun.projectiles[0];
+        slot.ammoIndex = AmmoIndex(data.Kind);
+        slot.currentAmmo = data.Magazine;
+        slot.projectileObject = round;
+        return gun;
+    }
+
+    static SceneObject Round(World world, GunData data, SceneObject hole, SceneObject shell)
+    {
+        var so = world.CreateTemplate("Round " + data.Name);
+        EnemyTemplates.Draw(so, new Vector3(0.015f, 0.015f, 0.5f),
+            new Material(new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.8f, 0.3f) });
+        var projectile = so.AddComponent<Projectile>();
+        projectile.Damage = data.DamagePerHit;
+        projectile.Speed = data.Kind == GunKind.Sniper ? 400f : 220f;
+        projectile.Lifetime = data.RangeMetres / projectile.Speed;
+        projectile.HitMask = ShooterLayers.PlayerHitMask;
+        projectile.ImpactTemplate = hole;
+        projectile.ShellTemplate = shell;
+        return so;
+    }
+
+    static SceneObject BulletHole(World world)
+    {
+        var so = world.CreateTemplate("BulletHole");
+        EnemyTemplates.Box(world, so, "Mark", new Vector3(0.06f, 0.06f, 0.004f), Vector3.Zero, new Material(new Color(0.05f, 0.05f, 0.05f)));
+        return so;
+    }
+
+    static SceneObject ShellTemplate(World world)
+    {
+        var so = world.CreateTemplate("Shell");
+        so.Layer = Layers.IgnoreRaycast;
+        EnemyTemplates.Box(world, so, "Case", new Vector3(0.012f, 0.012f, 0.035f), Vector3.Zero,
+            new Material(new Color(0.8f, 0.62f, 0.25f)));
+        so.AddComponent<BoxCollider>().Size = new Vector3(0.012f, 0.012f, 0.035f);
+        so.AddComponent<Rigidbody>().Mass = 0.01f;
+        so.AddComponent<Shell>().Lifetime = 2f;
+        return so;
+    }
+}

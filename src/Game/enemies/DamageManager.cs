@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+using Game.Level;
+using Kits.Sniper;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// Health of an enemy, of the hostage girl ("Survival") and of the police character ("Police"). A dead
+/// enemy is swapped for a dead body posed like it, its score goes to the score display and its kill to
+/// the level; a dead girl or police character fails the level.
+/// </summary>
+public class DamageManager : Component
+{
+    /// <summary>The hit suffix of head, heart and lung hits, whose kills score five times as much.</summary>
+    const int VitalSuffix = 2;
+    const int VitalScoreFactor = 5;
+    const float DeadBodySeconds = 5f;
+    const float RemoveSeconds = 1f;
+    const float SafeDistance = 2f;
+
+    public SceneObject[] deadbody = [];
+    public AudioClip[] hitsound = [];
+    public int hp = 100;
+    public int Score = 10;
+    public Vector3 velositydamage;
+    public float distancedamage;
+    public EnemyController? enemy;
+    public Ragdoll? ragdollReplace;
+
+    bool scoreReported;
+
+    protected override void Start() => enemy = GetComponent<EnemyController>();
+
+    public void ApplyDamage(int damage, Vector3 velosity, float distance, int suffix, string hitPoint)
+    {
+        if (!Hurt(damage, velosity, distance)) return;
+        if (CompareTag("Survival") || CompareTag("Police"))
+        {
+            GetComponent<Animator>()?.SetTrigger("die");
+            // The level hosts the failure, so the panel still shows after this character is swapped for its body.
+            if (GamePlay.instance is { } gamePlay) gamePlay.StartSequence(gamePlay.FailedLevel());
+            return;
+        }
+        Dead(suffix);
+        enemy?.Dead();
+        GamePlay.instance?.GirlRunToSave();
+    }
+
+    /// <summary>Lowers health only; a character brought down this way is swapped by the next frame's check.</summary>
+    public void ApplyDamage(int damage, Vector3 velosity, float distance) => Hurt(damage, velosity, distance);
+
+    public void Dead(int suffix)
+    {
+        if (suffix >= 0 && suffix < deadbody.Length)
+        {
+            var body = Instantiate(deadbody[suffix], Transform.Position, Transform.Rotation);
+            ragdollReplace = body.GetComponent<Ragdoll>();
+            CopyTransformsRecurse(Transform, body);
+            Destroy(body, DeadBodySeconds);
+            Destroy(SceneObject, RemoveSeconds);
+            SceneObject.SetActive(false);
+        }
+        AfterDead(suffix);
+    }
+
+    /// <summary>Reports the kill's score, once per death.</summary>
+    public void AfterDead(int suffix)
+    {
+        if (scoreReported) return;
+        scoreReported = true;
+        var score = suffix == VitalSuffix ? Score * VitalScoreFactor : Score;
+        World.FindObjectOfType<ScoreDisplay>()?.AddScore(score, distancedamage);
+    }
+
+    /// <summary>Poses dst like src, part by part, matching children by name.</summary>
+    public void CopyTransformsRecurse(Transform src, SceneObject dst)
+    {
+        dst.Transform.Position = src.Position;
+        dst.Transform.Rotation = src.Rotation;
+        var from = src.SceneObject.Children;
+        var to = dst.Children;
+        for (var i = 0; i < to.Count; i++)
+        {
+            var child = to[i];
+            for (var j = 0; j < from.Count; j++)
+            {
+                if (from[j].Name != child.Name) continue;
+                CopyTransformsRecurse(from[j].Transform, child);
+                break;
+            }
+        }
+    }
+
+    public void StopRunning()
+    {
+        if (GetComponent<NavMeshAgent>() is { } agent) agent.Speed = 0f;
+        GetComponent<Animator>()?.SetFloat("speed", 0f);
+    }
+
+    protected override void Tick()
+    {
+        if (hp <= 0) Dead(deadbody.Length > 0 ? Random.Range(0, deadbody.Length) : 0);
+        if (GamePlay.instance is not { } gamePlay) return;
+        var level = gamePlay._Level[gamePlay.levelNo - 1];
+        if (level.levelType == LevelTypes.surviveGirl && level.policeCharPos is { } police
+            && Vector3.Distance(Transform.Position, police.Position) < SafeDistance && CompareTag("Survival"))
+            StopRunning();
+    }
+
+    bool Hurt(int damage, Vector3 velosity, float distance)
+    {
+        if (hp <= 0) return false;
+        hp -= damage;
+        distancedamage = distance;
+        velositydamage = velosity;
+        return hp <= 0;
+    }
+}

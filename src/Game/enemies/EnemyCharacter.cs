@@ -1,0 +1,31 @@
+using Game.Level;
+using Kits.Minimap;
+using Kits.Shooter;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// A rifle-level enemy as the shooter framework sees it: when its health runs out it hides, its hit
+/// zones stop taking shots, its map mark turns into the death icon and the level counts the kill.
+/// Its dead body is the first one of its <see cref="DamageManager"/>, laid down in the pose it died in
+/// (a framework dead body, when one is set, follows as usual).
+/// </summary>
+public sealed class EnemyCharacter : NpcCharacter
+{
+    readonly List<DamagePoint> zones = new();
+
+    protected override void OnDying()
+    {
+        SceneObject.SetActive(false);
+        SceneObject.GetComponentsInChildren(zones, includeInactive: true);
+        for (var i = 0; i < zones.Count; i++) zones[i].SceneObject.Layer = DeathLayer;
+        GetComponent<MapMarker>()?.ShowDeathIcon();
+        GamePlay.instance?.AfterEnemyDie();
+        if (GetComponent<DamageManager>() is { deadbody.Length: > 0 } health)
+        {
+            var body = Instantiate(health.deadbody[0], Transform.Position, Transform.Rotation);
+            health.CopyTransformsRecurse(Transform, body);
+            if (DeadBodyLifetime > 0f) Destroy(body, DeadBodyLifetime);
+        }
+    }
+}

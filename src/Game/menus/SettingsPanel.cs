@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Platform;
+
+namespace Game.Menus;
+
+/// <summary>
+/// The settings panel of the main menu and the pause menu: difficulty and hit markers, mouse, view,
+/// window and volumes, with the controls help on F1. Desktop values go to the settings file; a slider
+/// is saved when it is let go, a switch at once.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    const string HelpText =
+        "CONTROLS\n\nW A S D   move\nMouse   look\nLeft mouse   fire\nRight mouse   aim / scope\nR   reload\n" +
+        "Shift   run\nC   crouch\nSpace   jump\nQ / E / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
+        "Esc   pause / back\nF1   this help";
+
+    public Slider? mouseSensitivity;
+    public Slider? scopedSensitivity;
+    public Slider? fieldOfView;
+    public Slider? musicVolume;
+    public Slider? effectsVolume;
+    public Text? mouseSensitivityValue;
+    public Text? scopedSensitivityValue;
+    public Text? fieldOfViewValue;
+    public Text? musicVolumeValue;
+    public Text? effectsVolumeValue;
+    public Button? invertY;
+    public Button? fullscreen;
+    public Button? vsync;
+    public Button? frameCap;
+
+    GameSettingsFile? settings;
+    bool unsaved;
+
+    /// <summary>Builds the panel, hidden, under a canvas; show it by activating the returned object.</summary>
+    public static SceneObject Build(World world, SceneObject parentCanvas)
+    {
+        var cover = MenuUi.Cover(parentCanvas, "Settings Panel", new Color(0, 0, 0, 0.6f));
+        var panel = cover.AddComponent<SettingsPanel>();
+        var box = MenuUi.Panel(cover, "Settings Box", Anchor.Center, Vector2.Zero, new(1100, 620), MenuUi.DialogColor);
+        MenuUi.Text(box, "Title", "SETTINGS", Anchor.Top, new(-230, 20), new(600, 44), 36, color: MenuUi.AccentColor);
+
+        (panel.mouseSensitivity, panel.mouseSensitivityValue) = SliderRow(box, "MOUSE SENSITIVITY", 2, GameSettingsFile.MinSensitivity, GameSettingsFile.MaxSensitivity);
+        (panel.scopedSensitivity, panel.scopedSensitivityValue) = SliderRow(box, "SCOPED SENSITIVITY", 3, GameSettingsFile.MinSensitivity, GameSettingsFile.MaxSensitivity);
+        (panel.fieldOfView, panel.fieldOfViewValue) = SliderRow(box, "FIELD OF VIEW", 4, GameSettingsFile.MinFieldOfView, GameSettingsFile.MaxFieldOfView);
+        panel.fieldOfView.WholeNumbers = true;
+        (panel.musicVolume, panel.musicVolumeValue) = SliderRow(box, "MUSIC VOLUME", 5, 0f, 1f);
+        (panel.effectsVolume, panel.effectsVolumeValue) = SliderRow(box, "EFFECTS VOLUME", 6, 0f, 1f);
+        panel.invertY = Switch(box, "Invert Y", 0);
+        panel.fullscreen = Switch(box, "Fullscreen", 1);
+        panel.vsync = Switch(box, "VSync", 2);
+        panel.frameCap = Switch(box, "Frame Cap", 3);
+        panel.invertY.OnClick.AddPersistent(panel, nameof(ToggleInvertY));
+        panel.fullscreen.OnClick.AddPersistent(panel, nameof(ToggleFullscreen));
+        panel.vsync.OnClick.AddPersistent(panel, nameof(ToggleVSync));
+        panel.frameCap.OnClick.AddPersistent(panel, nameof(NextFrameCap));
+
+        MenuUi.Text(box, "Help Hint", "PRESS F1 FOR CONTROLS", Anchor.BottomLeft, new(30, -30), new(400, 28), 18, TextAlignment.Left, MenuUi.DimTextColor);
+        var help = MenuUi.Text(box, "Controls Help", HelpText, Anchor.TopRight, new(-30, 80), new(360, 440), 20, TextAlignment.Left);
+        help.SceneObject.AddComponent<ControlsHelper>();
+        MenuUi.Button(box, "Close", "BACK", Anchor.BottomRight, new(-30, -24), new(180, 56)).OnClick.AddListener(() => cover.SetActive(false));
+
+        // Dropdowns come last so their open lists draw over the rows below them.
+        Dropdown(world, box, "DAMAGE INDICATION", EEnumType.DamageIndication, 1);
+        Dropdown(world, box, "DIFFICULTY", EEnumType.DifficultyLevel, 0);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    static float RowY(int row) => 84 + row * 56;
+
+    static (Slider, Text) SliderRow(SceneObject box, string label, int row, float min, float max)
+    {
+        var y = RowY(row);
+        MenuUi.Text(box, label + " Label", label, Anchor.TopLeft, new(30, y), new(260, 36), 20, TextAlignment.Left, MenuUi.DimTextColor);
+        var so = box.World.CreateObject(label, box);
+        var slider = so.AddComponent<Slider>();
+        slider.Anchor = Anchor.TopLeft;
+        slider.Offset = new(300, y + 8);
+        slider.Size = new(300, 20);
+        slider.Min = min;
+        slider.Max = max;
+        var value = MenuUi.Text(box, label + " Value", "", Anchor.TopLeft, new(630, y), new(90, 36), 20, TextAlignment.Left);
+        return (slider, value);
+    }
+
+    static Button Switch(SceneObject box, string name, int column) =>
+        MenuUi.Button(box, name, "", Anchor.TopLeft, new(30 + column * 172, RowY(7) + 4), new(162, 48), labelSize: 18);
+
+    static void Dropdown(World world, SceneObject box, string label, EEnumType type, int row)
+    {
+        var y = RowY(row);
+        MenuUi.Text(box, label + " Label", label, Anchor.TopLeft, new(30, y), new(260, 36), 20, TextAlignment.Left, MenuUi.DimTextColor);
+        var main = MenuUi.Button(box, label + " Dropdown", "", Anchor.TopLeft, new(300, y), new(300, 40), labelSize: 20);
+        MenuUi.Text(main.SceneObject, "Label", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, 20);
+        var options = MenuUi.Panel(main.SceneObject, "Options", Anchor.TopLeft, new(0, 42), new(300, 40), new Color(0.08f, 0.09f, 0.11f, 0.98f));
+        options.SetActive(false);
+
+        var template = world.CreateTemplate("Option");
+        var optionButton = template.AddComponent<Button>();
+        optionButton.Anchor = Anchor.TopLeft;
+        optionButton.Size = new(300, 38);
+        optionButton.Color = MenuUi.ButtonColor;
+        var optionLabel = world.CreateTemplate("Label", template).AddComponent<Text>();
+        optionLabel.Anchor = Anchor.Stretch;
+        optionLabel.FontSize = 20;
+
+        var dropdown = main.SceneObject.AddComponent<DropdownElement>();
+        dropdown.enumType = type;
+        dropdown.dropdownButton = template;
+        dropdown.dropdownPanel = options.GetComponent<Panel>();
+        main.OnClick.AddPersistent(dropdown, nameof(DropdownElement.SwitchActive));
+    }
+
+    protected override void Start()
+    {
+        settings = GameSettingsHolder.Of(World);
+        Bind(mouseSensitivity, settings.MouseSensitivity, v => settings.MouseSensitivity = v);
+        Bind(scopedSensitivity, settings.ScopedSensitivity, v => settings.ScopedSensitivity = v);
+        Bind(fieldOfView, settings.FieldOfView, v => settings.FieldOfView = v);
+        Bind(musicVolume, settings.MusicVolume, v => settings.MusicVolume = v);
+        Bind(effectsVolume, settings.EffectsVolume, v => settings.EffectsVolume = v);
+        ShowValues();
+    }
+
+    void Bind(Slider? slider, float value, Action<float> write)
+    {
+        if (slider is null) return;
+        slider.Value = value;
+        slider.OnValueChanged.AddListener(() =>
+        {
+            write(slider.Value);
+            unsaved = true;
+            ShowValues();
+        });
+    }
+
+    protected override void Tick()
+    {
+        // Save once the drag is over, not on every step of it.
+        if (unsaved && !Input.GetMouseButton(MouseButton.Left)) SaveNow();
+    }
+
+    protected override void OnDisable()
+    {
+        if (unsaved) SaveNow();
+    }
+
+    public void ToggleInvertY() => Change(s => s.InvertY = !s.InvertY);
+    public void ToggleFullscreen() => Change(s => s.Fullscreen = !s.Fullscreen);
+    public void ToggleVSync() => Change(s => s.VSync = !s.VSync);
+
+    public void NextFrameCap() => Change(s =>
+    {
+        var caps = GameSettingsFile.FrameCaps;
+        s.FrameCap = caps[(Array.IndexOf(caps, s.FrameCap) + 1) % caps.Length];
+    });
+
+    void Change(Action<GameSettingsFile> change)
+    {
+        if (settings is null) return;
+        change(settings);
+        SaveNow();
+        ShowValues();
+    }
+
+    void SaveNow()
+    {
+        unsaved = false;
+        settings?.Save();
+    }
+
+    void ShowValues()
+    {
+        if (settings is null) return;
+        var c = CultureInfo.InvariantCulture;
+        SetText(mouseSensitivityValue, settings.MouseSensitivity.ToString("0.00", c));
+        SetText(scopedSensitivityValue, settings.ScopedSensitivity.ToString("0.00", c));
+        SetText(fieldOfViewValue, settings.FieldOfView.ToString("0", c));
+        SetText(musicVolumeValue, (settings.MusicVolume * 100f).ToString("0", c) + "%");
+        SetText(effectsVolumeValue, (settings.EffectsVolume * 100f).ToString("0", c) + "%");
+        SetLabel(invertY, "INVERT Y: " + OnOff(settings.InvertY));
+        SetLabel(fullscreen, "FULLSCREEN: " + OnOff(settings.Fullscreen));
+        SetLabel(vsync, "VSYNC: " + OnOff(settings.VSync));
+        SetLabel(frameCap, settings.FrameCap == 0 ? "FPS CAP: OFF" : "FPS CAP: " + settings.FrameCap.ToString(c));
+    }
+
+    static string OnOff(bool on) => on ? "ON" : "OFF";
+    static void SetText(Text? text, string value) { if (text is not null) text.Value = value; }
+    static void SetLabel(Button? button, string value) { if (button is not null) button.Label = value; }
+}

@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Game.Platform;
+
+/// <summary>Keeps the desktop settings on an object that survives scene changes, where every scene can find them.</summary>
+public sealed class GameSettingsHolder : Component
+{
+    public GameSettingsFile Settings = GameSettingsFile.InMemory();
+
+    /// <summary>The app's settings file, made available to every scene from now on.</summary>
+    public static void Install(World world, GameSettingsFile settings) => Find(world).Settings = settings;
+
+    /// <summary>The settings in use; a world that was given none (a test) gets defaults kept in memory.</summary>
+    public static GameSettingsFile Of(World world) => Find(world).Settings;
+
+    static GameSettingsHolder Find(World world)
+    {
+        var holder = world.FindObjectOfType<GameSettingsHolder>();
+        if (holder is not null) return holder;
+        var keeper = world.CreateObject("Game Settings");
+        keeper.DontDestroyOnLoad();
+        return keeper.AddComponent<GameSettingsHolder>();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+
+namespace Kits.Sniper;
+
+/// <summary>
+/// A dead body that falls: it topples backwards over its heels, faster and faster, until it lies on its
+/// back, while its limbs sag from the pose the living character had back to the body's slack pose.
+/// </summary>
+public sealed class Ragdoll : Component
+{
+    const float LyingAngle = 90f;
+
+    /// <summary>Seconds from standing to lying.</summary>
+    public float FallSeconds = 0.7f;
+    /// <summary>Half the body's depth: it tips over its back edge, so it comes to rest on its back.</summary>
+    public float HalfDepth = 0.15f;
+    /// <summary>Seconds the limbs take to go slack.</summary>
+    public float SagSeconds = 0.6f;
+    /// <summary>Parts that sag; the slack pose is the one they have in the template.</summary>
+    public List<Transform> Limbs = new();
+
+    Quaternion[] slack = [];
+    Quaternion[] posed = [];
+    Vector3 standingPosition;
+    Quaternion standingRotation;
+    Vector3 heel;
+    Vector3 axis;
+    float elapsed;
+
+    public bool IsLying => elapsed >= FallSeconds && elapsed >= SagSeconds;
+
+    protected override void Awake()
+    {
+        slack = new Quaternion[Limbs.Count];
+        for (var i = 0; i < Limbs.Count; i++) slack[i] = Limbs[i].LocalRotation;
+    }
+
+    protected override void Start()
+    {
+        posed = new Quaternion[Limbs.Count];
+        for (var i = 0; i < Limbs.Count; i++) posed[i] = Limbs[i].LocalRotation;
+        standingPosition = Transform.Position;
+        standingRotation = Transform.Rotation;
+        heel = standingPosition - Transform.Forward * HalfDepth;
+        axis = Transform.Right;
+    }
+
+    protected override void LateTick()
+    {
+        if (IsLying) return;
+        elapsed += Time.DeltaTime;
+        var fall = FallSeconds > 0f ? MathX.Clamp01(elapsed / FallSeconds) : 1f;
+        var tip = Rotations.AngleAxis(LyingAngle * fall * fall, axis);
+        Transform.Rotation = tip * standingRotation;
+        Transform.Position = heel + Vector3.Transform(standingPosition - heel, tip);
+        var sag = SagSeconds > 0f ? MathX.Clamp01(elapsed / SagSeconds) : 1f;
+        for (var i = 0; i < Limbs.Count; i++) Limbs[i].LocalRotation = Quaternion.Slerp(posed[i], slack[i], sag);
+    }
+}

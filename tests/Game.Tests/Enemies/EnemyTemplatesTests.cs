@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Scenes.Templates;
+using Kits.Shooter;
+using Kits.Sniper;
+
+namespace Game.Tests.Enemies;
+
+[Collection(LevelHubCollection.Name)]
+public sealed class EnemyTemplatesTests
+{
+    readonly CombatWorld level = new();
+    readonly IReadOnlyDictionary<string, SceneObject> templates;
+    readonly SceneObject player;
+    readonly Health playerHealth;
+
+    public EnemyTemplatesTests()
+    {
+        var world = level.World;
+        templates = EnemyTemplates.Create(world);
+        var ground = world.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.1f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(80, 0.2f, 80);
+        var bake = new NavMeshBakeInput();
+        bake.AddGround(-40, -40, 40, 40, 0f);
+        world.Navigation.Bake(bake);
+
+        player = world.CreateObject("Player");
+        player.Tag = "Player";
+        player.Layer = ShooterLayers.Player;
+        player.Transform.Position = new Vector3(0, 0, -12);
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        playerHealth = player.AddComponent<Health>();
+        player.AddComponent<PlayerCharacter>();
+        level.GamePlay.player = player;
+    }
+
+    SceneObject Spawn(string name, Vector3 at)
+    {
+        var spot = level.World.CreateObject("Spot");
+        spot.Transform.Position = at;
+        return level.World.Instantiate(templates[name], spot.Transform);
+    }
+
+    List<Ragdoll> DeadBodies()
+    {
+        var found = new List<Ragdoll>();
+        level.World.FindObjectsOfType(found);
+        return found;
+    }
+
+    [Fact]
+    public void A_soldier_in_range_turns_and_its_rounds_hurt_the_player()
+    {
+        Spawn(EnemyTemplates.Soldier, Vector3.Zero);
+
+        level.StepSeconds(3f);
+
+        Assert.True(playerHealth.CurrentHealth < 100f, $"health {playerHealth.CurrentHealth}");
+    }
+
+    [Fact]
+    public void A_rifle_kill_through_a_head_zone_counts_the_kill_and_head_and_leaves_a_falling_body()
+    {
+        var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 20));
+        level.Step();
+        var head = soldier.FindDescendant("Head")!.GetComponent<DamagePoint>()!;
+        var arm = soldier.FindDescendant("ArmR")!.Transform;
+        arm.LocalEulerAngles = new Vector3(70f, 0f, 0f);
+
+        head.TakeDamage(new DamageInfo(40f, null, null));
+
+        var body = Assert.Single(DeadBodies());
+        Assert.True(Rotations.Angle(arm.Rotation, body.SceneObject.FindDescendant("ArmR")!.Transform.Rotation) < 0.5f);
+        level.Step();
+        Assert.False(soldier.ActiveSelf);
+        Assert.Equal(1, level.GamePlay.enemyKilled);
+        Assert.Equal(1, level.GamePlay.headShot);
+        var top = body.Transform.TransformPoint(new Vector3(0, 1.6f, 0)).Y;
+        level.StepSeconds(2.5f);
+        Assert.True(body.Transform.TransformPoint(new Vector3(0, 1.6f, 0)).Y < top - 0.8f, "the dead body falls over");
+    }
+
+    [Fact]
+    public void A_sniper_kill_swaps_in_a_body_in_the_soldiers_pose_and_counts_once()
+    {
+        var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(3, 0, 20));
+        level.Step();
+        var arm = soldier.FindDescendant("ArmR")!.Transform;
+        arm.LocalEulerAngles = new Vector3(70f, 0f, 0f);
+
+        soldier.GetComponent<DamageManager>()!.ApplyDamage(120, Vector3.Zero, 20f, 2, "Head Shoot");
+
+        var body = Assert.Single(DeadBodies());
+        Assert.True(Rotations.Angle(arm.Rotation, body.SceneObject.FindDescendant("ArmR")!.Transform.Rotation) < 0.5f);
+        level.Step(3);
+        Assert.Equal(1, level.GamePlay.enemyKilled);
+        Assert.Equal(100f, soldier.GetComponent<Health>()!.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_pistol_soldier_shows_the_pistol_and_never_fires()
+    {
+        var soldier = Spawn(EnemyTemplates.PistolSoldier, Vector3.Zero);
+
+        level.StepSeconds(2f);
+
+        Assert.True(soldier.FindChild("Pistol")!.ActiveSelf);
+        Assert.False(soldier.FindChild("Rifle")!.ActiveSelf);
+        Assert.Equal(100f, playerHealth.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_soldier_sent_to_escape_fails_the_level_even_if_shot_right_there()
+    {
+        var escape = level.World.CreateObject("Escape");
+        escape.Tag = "EscapePoint";
+        escape.Transform.Position = new Vector3(25, 1, 30);
+        var trigger = escape.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(3, 2, 3);
+        level.GamePlay._Level[0].enemyEscapePoint = escape.Transform;
+        var soldier = Spawn(EnemyTemplates.PistolSoldier, new Vector3(15, 0, 30));
+        level.Step();
+
+        soldier.GetComponent<EnemyController>()!.RunToEscape();
+        for (var i = 0; i < 600 && !level.GamePlay.isLevelFail; i++) level.Step();
+        Assert.True(level.GamePlay.isLevelFail);
+
+        soldier.GetComponent<DamageManager>()!.ApplyDamage(100, Vector3.Zero, 30f, 2, "Head Shoot");
+        level.StepSeconds(1.6f);
+        Assert.True(level.GamePlay.fail_pnl!.ActiveSelf, "the failure panel shows although the soldier was shot at the escape point");
+    }
+
+    [Theory]
+    [InlineData(EnemyTemplates.HostageGirl, "Survival")]
+    [InlineData(EnemyTemplates.Police, "Police")]
+    public void The_friends_fail_the_level_when_killed(string name, string tag)
+    {
+        var friend = Spawn(name, new Vector3(5, 0, 5));
+        level.Step();
+        Assert.Equal(tag, friend.Tag);
+
+        friend.GetComponent<DamageManager>()!.ApplyDamage(100, Vector3.Zero, 5f, 0, "Body Shoot");
+        level.StepSeconds(2f);
+
+        Assert.True(level.GamePlay.isLevelFail);
+        Assert.True(level.GamePlay.fail_pnl!.ActiveSelf);
+        Assert.Single(DeadBodies());
+    }
+}

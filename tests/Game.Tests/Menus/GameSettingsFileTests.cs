@@ -1,0 +1,80 @@
+using Engine;
+using Game.Platform;
+
+namespace Game.Tests.Menus;
+
+public sealed class GameSettingsFileTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("settings").FullName;
+    readonly GameLog log = GameLog.ForTests();
+
+    string FilePath => Path.Combine(dir, "nested", GameSettingsFile.FileName);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Saved_settings_come_back_at_the_next_start()
+    {
+        var first = GameSettingsFile.Open(FilePath, log);
+        first.MouseSensitivity = 2.5f;
+        first.InvertY = true;
+        first.FieldOfView = 90f;
+        first.VSync = false;
+        first.FrameCap = 144;
+        first.MusicVolume = 0.25f;
+        first.Save();
+
+        var again = GameSettingsFile.Open(FilePath, log);
+        Assert.Equal((2.5f, true, 90f, false, 144, 0.25f), (again.MouseSensitivity, again.InvertY, again.FieldOfView, again.VSync, again.FrameCap, again.MusicVolume));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"invertY\": \"yes\" }")]
+    public void A_damaged_file_gives_the_defaults_with_one_error_line(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, content);
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        var defaults = GameSettingsFile.InMemory();
+        Assert.Equal((defaults.MouseSensitivity, defaults.InvertY, defaults.FieldOfView, defaults.VSync), (settings.MouseSensitivity, settings.InvertY, settings.FieldOfView, settings.VSync));
+        var line = Assert.Single(log.Lines);
+        Assert.True(line.IsError);
+    }
+
+    [Fact]
+    public void Values_out_of_range_are_pulled_back_into_range()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{ \"mouseSensitivity\": 40, \"fieldOfView\": 10, \"frameCap\": 77, \"effectsVolume\": -3 }");
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        Assert.Equal(GameSettingsFile.MaxSensitivity, settings.MouseSensitivity);
+        Assert.Equal(GameSettingsFile.MinFieldOfView, settings.FieldOfView);
+        Assert.Equal(0, settings.FrameCap);
+        Assert.Equal(0f, settings.EffectsVolume);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Settings_installed_before_the_first_scene_are_the_ones_every_scene_finds()
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = log, RethrowComponentErrors = true });
+        var file = GameSettingsFile.Open(FilePath, log);
+        GameSettingsHolder.Install(world, file);
+        world.Scenes.Add("First", w => w.CreateObject("First"));
+        world.Scenes.Add("Second", w => w.CreateObject("Second"));
+        world.Scenes.LoadScene("First");
+        world.Step(0.1f);
+        world.Scenes.LoadScene("Second");
+        world.Step(0.1f);
+
+        Assert.Same(file, GameSettingsHolder.Of(world));
+    }
+}

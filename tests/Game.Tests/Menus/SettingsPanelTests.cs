@@ -1,0 +1,105 @@
+using Engine;
+using Game.Menus;
+using Game.Platform;
+using Kits.Shooter;
+
+namespace Game.Tests.Menus;
+
+public sealed class SettingsPanelTests
+{
+    readonly World world = new(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+
+    SceneObject Open(Action<PreferenceStore>? progress = null)
+    {
+        progress?.Invoke(world.Preferences);
+        var canvas = MenuUi.Canvas(world, "Canvas");
+        var panel = SettingsPanel.Build(world, canvas);
+        panel.SetActive(true);
+        world.Step(1f / 60);
+        return panel;
+    }
+
+    DropdownElement Dropdown(SceneObject panel, EEnumType type)
+    {
+        var all = new List<DropdownElement>();
+        panel.GetComponentsInChildren(all);
+        return all.Single(d => d.enumType == type);
+    }
+
+    static string[] Options(DropdownElement dropdown)
+    {
+        var labels = new List<string>();
+        foreach (var option in dropdown.dropdownPanel!.SceneObject.Children)
+            labels.Add(option.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        return labels.ToArray();
+    }
+
+    [Fact]
+    public void Each_dropdown_lists_its_values_in_order_and_shows_the_current_one()
+    {
+        var panel = Open(p => GameSettings.SetDifficultyLevel(p, DifficultyLevel.Delta));
+
+        var difficulty = Dropdown(panel, EEnumType.DifficultyLevel);
+        Assert.Equal(["Easy", "Normal", "Hard", "Delta", "Extreme"], Options(difficulty));
+        Assert.Equal("Delta", difficulty.GetComponentInChildren<Text>()!.Value);
+        var damage = Dropdown(panel, EEnumType.DamageIndication);
+        Assert.Equal(["OnlyCharacters", "ForAll", "OFF"], Options(damage));
+        Assert.Equal("OnlyCharacters", damage.GetComponentInChildren<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Choosing_an_option_writes_it_shows_it_and_closes_the_list()
+    {
+        var panel = Open();
+        var damage = Dropdown(panel, EEnumType.DamageIndication);
+        damage.SwitchActive();
+        Assert.True(damage.dropdownPanel!.SceneObject.ActiveSelf);
+
+        damage.dropdownPanel.SceneObject.Children[1].GetComponent<Button>()!.Click();
+
+        Assert.Equal(DamageIndication.ForAll, GameSettings.GetDamageIndication(world.Preferences));
+        Assert.Equal(1, (int)GameSettings.GetDamageIndication(world.Preferences));
+        Assert.Equal("ForAll", damage.GetComponentInChildren<Text>()!.Value);
+        Assert.False(damage.dropdownPanel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void F1_shows_and_hides_the_controls_help_once_per_press()
+    {
+        var panel = Open();
+        var help = panel.GetComponentInChildren<ControlsHelper>()!.GetComponent<Text>()!;
+        Assert.False(help.Enabled);
+
+        var shown = new List<bool>();
+        world.Input.Tap(Key.F1);
+        world.Step(1f / 60);
+        shown.Add(help.Enabled);
+        world.Input.SetKey(Key.F1, true);
+        for (var i = 0; i < 10; i++) world.Step(1f / 60);
+        shown.Add(help.Enabled);
+        world.Input.SetKey(Key.F1, false);
+        world.Step(1f / 60);
+        shown.Add(help.Enabled);
+        Assert.Equal([true, false, false], shown);
+    }
+
+    [Fact]
+    public void A_switch_saves_at_once_and_tells_the_listeners()
+    {
+        var settings = GameSettingsHolder.Of(world);
+        var changes = 0;
+        settings.Changed += () => changes++;
+        var panel = Open();
+        var sp = panel.GetComponent<SettingsPanel>()!;
+
+        sp.fullscreen!.Click();
+        Assert.True(settings.Fullscreen);
+        Assert.Equal("FULLSCREEN: ON", sp.fullscreen.Label);
+        Assert.Equal(1, changes);
+
+        sp.fieldOfView!.Value = 95f;
+        world.Step(1f / 60);
+        Assert.Equal(95f, settings.FieldOfView);
+        Assert.Equal(2, changes);
+    }
+}

@@ -1,0 +1,252 @@
+using Game.Level;
+using Game.Platform;
+using Game.Tests.Ads;
+using Kits.Levels;
+
+namespace Game.Tests.Shop;
+
+// The shop subscribes to the ad sequencer's class-wide event, so it shares the ads tests' queue.
+[Collection(AdStaticsCollection.Name)]
+public sealed class WeaponShopTests
+{
+    [Fact]
+    public void First_visit_grants_the_starting_score_and_owns_the_first_gun()
+    {
+        using var shop = new ShopWorld();
+        Assert.Equal(0, shop.Prefs.GetInt("Score"));
+        shop.Visit();
+
+        Assert.Equal("$: 1000", shop.Shop.score_txt!.Value);
+        Assert.Equal(1, shop.Prefs.GetInt("StartBonus"));
+        Assert.Equal(1, shop.Prefs.GetInt(shop.Guns[0].ObjectName));
+        Assert.Equal(1, shop.Prefs.GetInt("Rate"));
+        Assert.True(shop.Prefs.HasKey("playerIndex"));
+        Assert.True(shop.Shop.play!.ActiveSelf);
+        Assert.False(shop.Shop.buy_btn!.ActiveSelf);
+        Assert.False(shop.Shop.rateUs_pnl!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Later_visits_keep_the_balance_and_ask_for_a_rating_every_third_time()
+    {
+        using var shop = new ShopWorld();
+        var prompts = new List<bool>();
+        for (var visit = 1; visit <= 6; visit++)
+        {
+            shop.Visit();
+            prompts.Add(shop.Shop.rateUs_pnl!.ActiveSelf);
+            shop.Prefs.SetInt("Score", 37);
+        }
+        Assert.Equal([false, false, true, false, false, true], prompts);
+        Assert.Equal(0, shop.Prefs.GetInt("Rate"));
+        Assert.Equal(37, shop.Prefs.GetInt("Score"));
+    }
+
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(-1, false, -1)]
+    public void Buying_with_a_balance_against_the_price(int balanceMinusPrice, bool bought, int expectedBalanceMinusPrice)
+    {
+        const int gun = 1;
+        using var shop = new ShopWorld();
+        var price = shop.Guns[gun].Price;
+        shop.Prefs.SetInt("StartBonus", 1);
+        shop.Prefs.SetInt("Score", price + balanceMinusPrice);
+        shop.Visit();
+        shop.Shop.next();
+        shop.Step();
+        Assert.True(shop.Shop.buy_btn!.ActiveSelf);
+
+        shop.Shop.BuyYes();
+        shop.Step();
+
+        var expectedBalance = bought ? 0 : price + expectedBalanceMinusPrice;
+        Assert.Equal(expectedBalance, shop.Prefs.GetInt("Score"));
+        Assert.Equal(bought ? 1 : 0, shop.Prefs.GetInt(shop.Guns[gun].ObjectName));
+        Assert.Equal(!bought, shop.Shop.watchVideo_pnl!.ActiveSelf);
+        Assert.Equal(bought, shop.Shop.play!.ActiveSelf);
+        Assert.Equal("$: " + expectedBalance, shop.Shop.score_txt!.Value);
+    }
+
+    [Theory]
+    [InlineData("Ak47", 3)]
+    [InlineData("M4A1_1", 5)]
+    [InlineData("M249", 12)]
+    [InlineData("Ak47_2", 13)]
+    public void A_level_reward_owns_its_gun_at_the_next_visit(string unlockKey, int gun)
+    {
+        using var shop = new ShopWorld(p => p.SetInt(unlockKey, 1));
+        shop.Visit();
+        for (var i = 0; i < gun; i++) shop.Shop.next();
+        shop.Step();
+
+        Assert.Equal(1, shop.Prefs.GetInt(shop.Guns[gun].ObjectName));
+        Assert.True(shop.Shop.play!.ActiveSelf);
+        for (var other = 1; other < shop.Guns.Count; other++)
+            if (other != gun) Assert.Equal(0, shop.Prefs.GetInt(shop.Guns[other].ObjectName));
+    }
+
+    [Fact]
+    public void The_carousel_wraps_both_ways_without_saving_the_wrap()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        var last = shop.Guns.Count - 1;
+
+        shop.Shop.Bck();
+        Assert.Equal(last, shop.Shop.playerIndex);
+        Assert.True(shop.Shown(last));
+        Assert.False(shop.Shown(0));
+        Assert.Equal(0, shop.Prefs.GetInt("playerIndex"));
+
+        shop.Shop.next();
+        Assert.Equal(0, shop.Shop.playerIndex);
+        Assert.True(shop.Shown(0));
+        Assert.False(shop.Shown(last));
+
+        shop.Shop.next();
+        Assert.Equal(1, shop.Prefs.GetInt("playerIndex"));
+        Assert.True(shop.Shown(1));
+        Assert.False(shop.Shown(0));
+    }
+
+    [Fact]
+    public void Every_button_clicks_and_a_shop_without_a_click_source_says_so_and_carries_on()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        var clicks = shop.Shop.clickManager!;
+        shop.Shop.next();
+        shop.Shop.Volume();
+        Assert.Equal(2, clicks.OneShotCount);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.Same(shop.Shop.soundClick, clicks.GetOneShot(i).Clip));
+        Assert.Empty(shop.Log.Lines);
+
+        shop.Shop.clickManager = null;
+        shop.Shop.next();
+        Assert.Equal(2, shop.Shop.playerIndex);
+        var line = Assert.Single(shop.Log.Lines);
+        Assert.True(line.IsError);
+        Assert.Equal("Massage! Please Assign Click Manager To Script", line.Message);
+    }
+
+    [Fact]
+    public void A_gun_glides_to_the_display_and_its_bars_ease_to_its_values()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.Shop.next();
+        shop.Step(120);
+
+        var gun = shop.Guns[1];
+        var shown = shop.World.Find(gun.ObjectName)!;
+        Assert.True(System.Numerics.Vector3.Distance(shop.Shop.weaponLerpPos!.Position, shown.Transform.Position) < 0.01f);
+        Assert.Equal(gun.Accuracy, shop.Shop.Accuracy_img!.FillAmount, 0.01f);
+        Assert.Equal(gun.Damage, shop.Shop.Damage_img!.FillAmount, 0.01f);
+        Assert.Equal(gun.Name, shop.Shop.name_txt!.Value);
+        Assert.Equal(gun.Magazine.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.Shop.NoOfBultMagzine_txt!.Value);
+
+        shop.Shop.next();
+        Assert.Equal(shop.Shop.prevPosition, shown.Transform.Position);
+    }
+
+    [Fact]
+    public void Play_lets_the_level_in_only_when_the_ten_second_bar_is_full()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.Shop.next();
+        shop.Shop.Play();
+        Assert.True(shop.Shop.loading_pnl!.ActiveSelf);
+        Assert.False(shop.Shop.inApp_pnl!.ActiveSelf);
+        Assert.Equal(1, shop.Prefs.GetInt("playerIndex"));
+
+        shop.Step(590);
+        Assert.Equal("WeaponShop", shop.ActiveScene);
+        Assert.InRange(shop.Shop.loading_bar!.FillAmount, 0.97f, 0.99f);
+
+        shop.Step(15);
+        Assert.Equal("MainScene", shop.ActiveScene);
+    }
+
+    [Fact]
+    public void Esc_closes_the_video_offer_then_goes_back_to_the_menu_but_never_interrupts_loading()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.Shop.watchVideo_pnl!.SetActive(true);
+
+        shop.World.Input.Tap(Engine.Key.Escape);
+        shop.Step();
+        Assert.False(shop.Shop.watchVideo_pnl.ActiveSelf);
+        Assert.Equal("WeaponShop", shop.ActiveScene);
+
+        shop.Shop.Play();
+        shop.World.Input.Tap(Engine.Key.Escape);
+        shop.Step(2);
+        Assert.Equal("WeaponShop", shop.ActiveScene);
+        Assert.True(shop.Shop.isLoading);
+
+        using var other = new ShopWorld();
+        other.Visit();
+        other.World.Input.Tap(Engine.Key.Escape);
+        other.Step(2);
+        Assert.Equal("MainMenu", other.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("4", 4, false)]
+    [InlineData("12", 12, false)]
+    [InlineData("level four", 1, true)]
+    public void The_briefing_is_the_chosen_levels(string levelName, int shownLevel, bool complains)
+    {
+        using var shop = new ShopWorld(p => new LevelManager(p).CurrentLevelName = levelName);
+        shop.Visit();
+
+        var levels = LevelTable.Load(ContentFolder.Locate()).Levels;
+        Assert.Equal(shownLevel, shop.Shop.levelNo);
+        Assert.Equal(levels[shownLevel - 1].Instruction, shop.Shop.lvlIns_txt!.Value);
+        Assert.Equal(complains, shop.Log.Lines.Any(l => l.IsError));
+    }
+
+    [Fact]
+    public void Arrow_keys_browse_and_enter_plays_an_owned_gun_but_not_through_an_open_offer()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.World.Input.Tap(Engine.Key.Right);
+        shop.Step();
+        shop.World.Input.Tap(Engine.Key.D);
+        shop.Step();
+        Assert.Equal(2, shop.Shop.playerIndex);
+        shop.World.Input.Tap(Engine.Key.Left);
+        shop.Step();
+        Assert.Equal(1, shop.Shop.playerIndex);
+
+        shop.Shop.watchVideo_pnl!.SetActive(true);
+        shop.World.Input.Tap(Engine.Key.Right);
+        shop.Step();
+        Assert.Equal(1, shop.Shop.playerIndex);
+        shop.Shop.watchVideo_pnl.SetActive(false);
+
+        shop.Shop.Bck();
+        shop.Step();
+        shop.World.Input.Tap(Engine.Key.Enter);
+        shop.Step();
+        Assert.True(shop.Shop.isLoading);
+    }
+
+    [Fact]
+    public void Unlock_all_owns_every_gun_for_free()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        shop.Shop.UnLockAllGuns();
+        shop.Shop.Bck();
+        shop.Step();
+
+        Assert.All(shop.Guns.Guns, g => Assert.Equal(1, shop.Prefs.GetInt(g.ObjectName)));
+        Assert.Equal(1000, shop.Prefs.GetInt("Score"));
+        Assert.True(shop.Shop.play!.ActiveSelf);
+    }
+}
