@@ -10,6 +10,7 @@ internal static class Program
         ("navmesh-agents", "a crowd of navigation agents chasing a target", _ => NavAgentsBench.Run()),
         ("raycast", "10,000 ray casts against 500 static boxes, engine against the physics library directly", _ => RaycastBench.Run()),
         ("physics", "a busy level's physics step: static boxes, falling balls, walking characters, triggers", _ => PhysicsStepBench.Run()),
+        ("sniper-range", "the sniper range with the scope raised: figures standing and wandering [--frames N]", SniperRangeBench.Run),
         ("menu-frames", "main menu and weapon shop frames while their bars fill and a gun glides in", _ => MenuFramesBench.Run()),
         ("rifle-level", "a rifle level: 50 soldiers deciding, walking and firing at a moving player [--enemies N] [--frames N]", RifleLevelBench.Run),
     };

@@ -1,6 +1,7 @@
 using Game.Enemies;
 using Game.Level;
 using Game.Tests.Ads;
+using Enemy = Game.Level.Enemy;
 
 namespace Game.Tests.Level;
 

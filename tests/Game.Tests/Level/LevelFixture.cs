@@ -6,6 +6,7 @@ using Kits.Levels;
 using Kits.Minimap;
 using Kits.Shooter;
 using Kits.Touch;
+using Enemy = Game.Level.Enemy;
 
 namespace Game.Tests.Level;
 

@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Tests.Ads;
 using Kits.Minimap;
 using Kits.Shooter;
+using Enemy = Game.Level.Enemy;
 
 namespace Game.Tests.Level;
 

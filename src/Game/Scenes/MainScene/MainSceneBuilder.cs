@@ -7,6 +7,7 @@ using Game.Scenes.Art;
 using Game.Scenes.Maps;
 using Kits.Minimap;
 using Kits.Shooter;
+using Enemy = Game.Level.Enemy;
 
 namespace Game.Scenes.MainScene;
 

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Level;
+using Game.Weapons;
+using Kits.Sniper;
+using Enemy = Game.Enemies.Enemy;
+
+namespace Game.Scenes.SniperRange;
+
+/// <summary>
+/// A practice valley for the sniper rig: a tower to shoot from and figures standing from 80 to 250
+/// metres out, one of them wandering, with rocks and trees to miss into. X shows the figures in X-ray.
+/// </summary>
+public static class SniperRangeScene
+{
+    public const string SceneName = "sniper-range";
+    public const float TowerHeight = 6f;
+    /// <summary>Distance ahead and offset to the side of each figure.</summary>
+    public static readonly (float Distance, float Side)[] Targets = [(80f, -6f), (120f, 10f), (150f, 0f), (200f, -18f), (250f, 14f)];
+
+    public static void Build(World world)
+    {
+        var look = new RangeLook();
+        world.Render.Ambient = new Color(0.45f, 0.46f, 0.5f);
+        world.Render.FogColor = new Color(0.7f, 0.76f, 0.84f);
+        world.Render.FogDensity = 0.0016f;
+        var sun = world.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(-48f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = 1.1f;
+
+        var ground = BuildValley(world, look);
+        world.Navigation.BakeScene(world, 0.4f, ground);
+
+        var rig = SniperPlayerRig.Build(world);
+        var start = world.CreateObject("Vantage");
+        start.Transform.Position = new Vector3(0f, TowerHeight, 0f);
+        rig.Transform.Position = start.Transform.Position;
+        BuildHub(world, rig, start.Transform);
+
+        var deadBody = DeadFigure(world, look);
+        var wound = world.CreateTemplate("Wound");
+        Draw(wound, MeshFactory.Sphere(0.035f, 6, 4), look.Heart);
+        for (var i = 0; i < Targets.Length; i++)
+        {
+            var (distance, side) = Targets[i];
+            var figure = Figure(world, look, deadBody, wound, "Target" + (i + 1), new Vector3(side, 0f, -distance));
+            // The middle figure strolls about the valley.
+            if (i == 2)
+            {
+                figure.AddComponent<NavMeshAgent>().Speed = 3f;
+                figure.GetComponent<Enemy>()!.isWalkAtStart = true;
+            }
+        }
+        world.CreateObject("XRay").AddComponent<RangeXRayKey>();
+    }
+
+    static SceneObject BuildValley(World world, RangeLook look)
+    {
+        var ground = world.CreateObject("Ground");
+        Draw(ground, MeshFactory.Plane(900f, 900f, 60f), look.Grass, isStatic: true);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(900f, 1f, 900f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+
+        Block(world, look.Concrete, "Tower", new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(5f, TowerHeight, 5f));
+        Block(world, look.Wood, "RailFront", new Vector3(0f, TowerHeight + 0.3f, -2.4f), new Vector3(5f, 0.6f, 0.15f));
+        Block(world, look.Wood, "RailLeft", new Vector3(-2.4f, TowerHeight + 0.3f, 0f), new Vector3(0.15f, 0.6f, 5f));
+        Block(world, look.Wood, "RailRight", new Vector3(2.4f, TowerHeight + 0.3f, 0f), new Vector3(0.15f, 0.6f, 5f));
+
+        // Ridges close the valley on three sides; rocks and trees stand between the figures.
+        Block(world, look.Rock, "RidgeFar", new Vector3(0f, 20f, -380f), new Vector3(700f, 40f, 30f));
+        Block(world, look.Rock, "RidgeLeft", new Vector3(-170f, 12f, -180f), new Vector3(30f, 24f, 400f));
+        Block(world, look.Rock, "RidgeRight", new Vector3(170f, 12f, -180f), new Vector3(30f, 24f, 400f));
+        var random = new Random(7);
+        for (var i = 0; i < 18; i++)
+        {
+            var at = new Vector3(random.Next(-140, 140), 0f, -random.Next(40, 330));
+            if (NearTarget(at)) continue;
+            var size = 1.5f + (float)random.NextDouble() * 4f;
+            Block(world, look.Rock, "Rock" + i, at + new Vector3(0f, size * 0.4f, 0f), new Vector3(size, size * 0.8f, size * 1.2f));
+        }
+        for (var i = 0; i < 24; i++)
+        {
+            var at = new Vector3(random.Next(-150, 150), 0f, -random.Next(30, 340));
+            if (NearTarget(at)) continue;
+            Tree(world, look, "Tree" + i, at, 5f + (float)random.NextDouble() * 5f);
+        }
+        return ground;
+    }
+
+    static bool NearTarget(Vector3 at)
+    {
+        foreach (var (distance, side) in Targets)
+            if (Vector3.Distance(at, new Vector3(side, 0f, -distance)) < 12f || MathF.Abs(at.X) < 4f) return true;
+        return false;
+    }
+
+    /// <summary>The level hub with a sniper level that never ends on its own, its scope overlay, texts and score.</summary>
+    static void BuildHub(World world, SniperPlayerRig rig, Transform start)
+    {
+        var canvas = world.CreateObject("HudCanvas");
+        canvas.AddComponent<Canvas>();
+        var held = rig.Guns!.Guns[0];
+        var overlay = ScopeOverlay.Create(canvas, held.ScopePicture, held.ZoomFieldsOfView.Length);
+        var dot = world.CreateObject("AimDot", canvas).AddComponent<Image>();
+        dot.Size = new Vector2(4f, 4f);
+        dot.Color = new Color(1f, 1f, 1f, 0.8f);
+
+        var score = world.CreateObject("Score", canvas).AddComponent<ScoreDisplay>();
+        score.Label = Label(world, canvas, "ScoreText", Anchor.TopLeft, new Vector2(20f, 16f), TextAlignment.Left);
+        score.Label.Value = "Score 0";
+        var help = Label(world, canvas, "Help", Anchor.Bottom, new Vector2(0f, -12f), TextAlignment.Center);
+        help.Size = new Vector2(1100f, 22f);
+        help.FontSize = 16f;
+        help.Value = "Mouse look  Right button scope  Wheel zoom  Left button fire  Shift hold breath  R reload  WASD step  X x-ray";
+
+        var hub = world.CreateObject("GamePlay");
+        hub.AddComponent<AudioSource>();
+        var play = hub.AddComponent<GamePlay>();
+        play.SniperPlayer = rig.SceneObject;
+        play.zoom_pnl = overlay.SceneObject;
+        play.scope_img = overlay.ScopeImage;
+        play.zoom_sldr = overlay.ZoomSlider;
+        play.soundClick = world.CreateObject("ClickSound").AddComponent<AudioSource>();
+        play.clickSound = SoundSynth.Tone("scope click", 1800f, 0.04f, Waveform.Square, 0.25f);
+        play.currentAmmo_txt = Label(world, canvas, "Loaded", Anchor.BottomRight, new Vector2(-90f, -40f), TextAlignment.Right);
+        play.allAmmo_txt = Label(world, canvas, "Reserve", Anchor.BottomRight, new Vector2(-20f, -40f), TextAlignment.Right);
+        play._Level =
+        [
+            new Game.Level.Level
+            {
+                levelFirearm = LevelFirearm.SniperShooting,
+                playerPosition = start,
+                myTimer = 99 * 60f,
+                noOfEnemyToKill = int.MaxValue,
+            },
+        ];
+    }
+
+    static Text Label(World world, SceneObject canvas, string name, Anchor anchor, Vector2 offset, TextAlignment alignment)
+    {
+        var text = world.CreateObject(name, canvas).AddComponent<Text>();
+        text.Anchor = anchor;
+        text.Offset = offset;
+        text.Size = new Vector2(260f, 28f);
+        text.FontSize = 24f;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A standing figure: plates for head, heart, lungs and body, its organs hidden inside for the X-ray.</summary>
+    static SceneObject Figure(World world, RangeLook look, SceneObject deadBody, SceneObject wound, string name, Vector3 at)
+    {
+        var root = world.CreateObject(name);
+        root.Tag = "enemy";
+        // Bullets pass the figure's capsule and meet its organ plates.
+        root.Layer = Layers.IgnoreRaycast;
+        root.Transform.Position = at;
+        root.Transform.Rotation = Rotations.LookRotation(new Vector3(-at.X, 0f, -at.Z));
+        var health = root.AddComponent<DamageManager>();
+        health.deadbody = [deadBody, deadBody, deadBody];
+        var controller = root.AddComponent<CharacterController>();
+        controller.Radius = 0.3f;
+        controller.Center = new Vector3(0f, 0.9f, 0f);
+        root.AddComponent<AudioSource>().Clip = look.Alarm;
+
+        Part(world, root, "Legs", MeshFactory.Cube(new Vector3(0.4f, 0.85f, 0.25f)), look.Trousers, new Vector3(0f, 0.43f, 0f));
+        var torso = Part(world, root, "Torso", MeshFactory.Cube(new Vector3(0.52f, 0.65f, 0.28f)), look.Shirt, new Vector3(0f, 1.18f, 0f));
+        Part(world, root, "HeadShape", MeshFactory.Sphere(0.14f, 12, 8), look.Skin, new Vector3(0f, 1.67f, 0f));
+        var heartOrgan = Part(world, root, "HeartOrgan", MeshFactory.Sphere(0.06f, 8, 6), look.Heart, new Vector3(0.08f, 1.3f, 0f));
+        var lungOrgan = Part(world, root, "LungOrgan", MeshFactory.Cube(new Vector3(0.3f, 0.22f, 0.1f)), look.Lung, new Vector3(0f, 1.16f, 0f));
+        var headOrgan = Part(world, root, "HeadOrgan", MeshFactory.Sphere(0.08f, 8, 6), look.Heart, new Vector3(0f, 1.68f, 0f));
+
+        // The organ plates stand a little proud of the body's box, so a ray meets them first.
+        Receiver<Hit_Head>(world, look, wound, root, "Head", new Vector3(0f, 1.67f, 0f), new Vector3(0.28f, 0.3f, 0.28f));
+        Receiver<Hit_Heart>(world, look, wound, root, "Heart", new Vector3(0.08f, 1.3f, 0f), new Vector3(0.18f, 0.18f, 0.3f));
+        Receiver<Hit_Lung>(world, look, wound, root, "Lung", new Vector3(0f, 1.1f, 0f), new Vector3(0.46f, 0.18f, 0.3f));
+        Receiver<Hit_Body>(world, look, wound, root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.52f, 1.5f, 0.26f));
+
+        var enemy = new Enemy
+        {
+            m_rend = torso.GetComponent<MeshRenderer>(),
+            XRay_Material = look.XRay,
+            deathSound = look.Fall,
+            headObj = headOrgan,
+            heartObj = heartOrgan,
+            lungObj = lungOrgan,
+            isHeadAct = true,
+            isHeartAct = true,
+            isLungAct = true,
+        };
+        root.AddComponent(enemy);
+        return root;
+    }
+
+    static void Receiver<T>(World world, RangeLook look, SceneObject wound, SceneObject root, string name, Vector3 position, Vector3 size) where T : OrganHitReceiver, new()
+    {
+        var so = world.CreateObject(name, root);
+        so.Transform.LocalPosition = position;
+        so.AddComponent<BoxCollider>().Size = size;
+        var receiver = so.AddComponent<T>();
+        receiver.HitSounds = [look.Thud];
+        receiver.DecayEffect = wound;
+    }
+
+    static SceneObject DeadFigure(World world, RangeLook look)
+    {
+        var body = world.CreateTemplate("DeadFigure");
+        var pose = world.CreateTemplate("Fallen", body);
+        pose.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        pose.Transform.LocalEulerAngles = new Vector3(-88f, 0f, 0f);
+        TemplatePart(world, pose, MeshFactory.Cube(new Vector3(0.4f, 0.85f, 0.25f)), look.Trousers, new Vector3(0f, 0.43f, 0f));
+        TemplatePart(world, pose, MeshFactory.Cube(new Vector3(0.52f, 0.65f, 0.28f)), look.Shirt, new Vector3(0f, 1.18f, 0f));
+        TemplatePart(world, pose, MeshFactory.Sphere(0.14f, 12, 8), look.Skin, new Vector3(0f, 1.67f, 0f));
+        return body;
+    }
+
+    static void TemplatePart(World world, SceneObject parent, Mesh mesh, Material material, Vector3 position)
+    {
+        var so = world.CreateTemplate("Part", parent);
+        so.Transform.LocalPosition = position;
+        Draw(so, mesh, material);
+    }
+
+    static SceneObject Part(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var so = world.CreateObject(name, parent);
+        so.Transform.LocalPosition = position;
+        Draw(so, mesh, material);
+        return so;
+    }
+
+    static void Tree(World world, RangeLook look, string name, Vector3 at, float height)
+    {
+        var tree = world.CreateObject(name);
+        tree.Transform.Position = at;
+        Part(world, tree, "Trunk", MeshFactory.Cylinder(0.25f, height * 0.5f, 8), look.Bark, new Vector3(0f, height * 0.25f, 0f)).GetComponent<MeshRenderer>()!.Static = true;
+        Part(world, tree, "Crown", MeshFactory.Sphere(height * 0.3f, 10, 8), look.Leaves, new Vector3(0f, height * 0.65f, 0f)).GetComponent<MeshRenderer>()!.Static = true;
+        var trunk = tree.AddComponent<CapsuleCollider>();
+        trunk.Radius = 0.3f;
+        trunk.Height = height * 0.5f;
+        trunk.Center = new Vector3(0f, height * 0.25f, 0f);
+        var crown = tree.AddComponent<SphereCollider>();
+        crown.Radius = height * 0.3f;
+        crown.Center = new Vector3(0f, height * 0.65f, 0f);
+    }
+
+    static void Block(World world, Material material, string name, Vector3 position, Vector3 size)
+    {
+        var so = world.CreateObject(name);
+        so.Transform.Position = position;
+        Draw(so, MeshFactory.Cube(size), material, isStatic: true);
+        so.AddComponent<BoxCollider>().Size = size;
+    }
+
+    static void Draw(SceneObject so, Mesh mesh, Material material, bool isStatic = false)
+    {
+        var r = so.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.Static = isStatic;
+    }
+}

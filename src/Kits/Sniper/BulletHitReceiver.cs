@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+
+namespace Kits.Sniper;
+
+/// <summary>
+/// Sits on a collider that sniper bullets can hurt (a head, a chest, a practice plate). The bullet
+/// calls <see cref="OnBulletHit"/>; the base leaves a decay effect at the wound.
+/// </summary>
+public class BulletHitReceiver : Component
+{
+    const float HitSoundSeconds = 3f;
+
+    /// <summary>The character this part belongs to; the top of this hierarchy when left empty.</summary>
+    public SceneObject? RootObject;
+    public SceneObject? HitParticle;
+    /// <summary>Left at the wound for <see cref="DecayDuration"/> seconds (blood, a dent).</summary>
+    public SceneObject? DecayEffect;
+    public float DecayDuration = 10f;
+    public AudioClip[] HitSounds = [];
+
+    /// <summary>The root the bullet camera looks at when this part is the target.</summary>
+    public SceneObject Root => RootObject ?? TopOf(SceneObject);
+
+    protected override void Awake() => RootObject ??= TopOf(SceneObject);
+
+    /// <summary>A bullet struck this receiver's collider.</summary>
+    public virtual void OnBulletHit(RaycastHit hit, SniperBullet bullet)
+    {
+        if (DecayEffect is null) return;
+        var facing = bullet.Forward - 0.2f * Vector3.UnitY;
+        var effect = Instantiate(DecayEffect, hit.Point, Rotations.LookRotation(facing));
+        Destroy(effect, DecayDuration);
+    }
+
+    /// <summary>Plays one of the hit sounds, picked at random, from a short-lived object at the point.</summary>
+    public void AddAudio(Vector3 point)
+    {
+        if (HitSounds.Length == 0) return;
+        var clip = HitSounds[Random.Range(0, HitSounds.Length)];
+        var so = World.CreateObject("HitSound");
+        so.Transform.Position = point;
+        var source = so.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        Destroy(so, HitSoundSeconds);
+    }
+
+    static SceneObject TopOf(SceneObject so)
+    {
+        while (so.Parent is not null) so = so.Parent;
+        return so;
+    }
+}

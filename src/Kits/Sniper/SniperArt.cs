@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+
+namespace Kits.Sniper;
+
+/// <summary>The rig's procedural look and sound: rifle materials, the scope picture, shots and clicks.</summary>
+public sealed class SniperArt
+{
+    public readonly Material GunMetal = new(new Color(0.12f, 0.13f, 0.14f));
+    public readonly Material Stock = new(new Color(0.33f, 0.27f, 0.18f));
+    public readonly Material ScopeGlass = new(new Color(0.15f, 0.3f, 0.35f)) { Emission = new Color(0.05f, 0.12f, 0.15f) };
+    public readonly Material Tracer = new(new Color(1f, 0.85f, 0.4f)) { Unlit = true, Emission = new Color(1f, 0.8f, 0.35f) };
+    public readonly Material Dust = new(new Color(0.55f, 0.48f, 0.38f));
+    public readonly Texture ScopePicture = Scope(256);
+    public readonly AudioClip Shot = SoundSynth.Mix("sniper shot",
+        SoundSynth.Noise("crack", 0.6f, 0.8f, 0.08f, 0.2f, seed: 3),
+        SoundSynth.Noise("boom", 0.9f, 0.6f, 0.25f, 0.9f, seed: 4));
+    public readonly AudioClip Bolt = SoundSynth.Concat("bolt",
+        SoundSynth.Noise("bolt up", 0.08f, 0.5f, 0.02f, seed: 5), SoundSynth.Silence("gap", 0.12f),
+        SoundSynth.Noise("bolt home", 0.08f, 0.6f, 0.02f, seed: 6));
+    public readonly AudioClip Reload = SoundSynth.Concat("sniper reload",
+        SoundSynth.Noise("clip out", 0.1f, 0.5f, 0.03f, seed: 7), SoundSynth.Silence("gap", 1.2f),
+        SoundSynth.Noise("clip in", 0.1f, 0.6f, 0.03f, seed: 8));
+    public readonly AudioClip DryFire = SoundSynth.Noise("dry fire", 0.05f, 0.4f, 0.01f, seed: 9);
+    public readonly AudioClip Click = SoundSynth.Tone("scope click", 1800f, 0.04f, Waveform.Square, 0.25f);
+
+    /// <summary>Black all round a clear round lens with a soft rim: the view through a scope.</summary>
+    static Texture Scope(int size)
+    {
+        var t = new Texture(size, size);
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length() / r;
+                var alpha = MathX.Clamp01((d - 0.9f) / 0.08f);
+                t.SetPixel(x, y, new Color(0f, 0f, 0f, alpha));
+            }
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine;
+using Kits.Shooter;
+
+namespace Kits.Sniper;
+
+/// <summary>
+/// The sniper player as one piece: body and trigger, look and walk, the eye with its cameras, the
+/// gun handler with three scoped rifles, and the bullet camera. <see cref="Build"/> makes it.
+/// </summary>
+public sealed class SniperRig
+{
+    public const string RootName = "SniperPlayer";
+    public const float EyeHeight = 1.62f;
+    public const float ViewDistance = 2500f;
+
+    SniperRig(SceneObject root, SniperController controller, SniperGunHandler guns, Camera mainCamera, BulletCamera bulletCamera)
+    {
+        Root = root;
+        Controller = controller;
+        Guns = guns;
+        MainCamera = mainCamera;
+        BulletCamera = bulletCamera;
+    }
+
+    public SceneObject Root { get; }
+    public SniperController Controller { get; }
+    public SniperGunHandler Guns { get; }
+    public Camera MainCamera { get; }
+    public BulletCamera BulletCamera { get; }
+
+    /// <summary>Makes the rig under the parent (or at the scene's top).</summary>
+    public static SniperRig Build(World world, SceneObject? parent = null)
+    {
+        var art = new SniperArt();
+        var root = world.CreateObject(RootName, parent);
+        root.Tag = "Player";
+        root.Layer = ShooterLayers.Player;
+        var capsule = root.AddComponent<CharacterController>();
+        capsule.Radius = 0.35f;
+        capsule.Center = new Vector3(0f, capsule.Height / 2f, 0f);
+        var reach = root.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 1.1f;
+        reach.Center = new Vector3(0f, 0.9f, 0f);
+        root.AddComponent<PlayerInput>();
+        var controller = root.AddComponent<SniperController>();
+        controller.MainBody = world.CreateObject("Body", root);
+
+        var eye = world.CreateObject("Eye", root);
+        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        controller.Eye = eye.Transform;
+        var cameraObject = world.CreateObject("MainCamera", eye);
+        var main = cameraObject.AddComponent<Camera>();
+        main.FieldOfView = 60f;
+        main.Far = ViewDistance;
+        main.CullingMask = ~(1 << ShooterLayers.WeaponModel);
+        var weaponCamera = world.CreateObject("WeaponCamera", cameraObject).AddComponent<Camera>();
+        weaponCamera.FieldOfView = 55f;
+        weaponCamera.Near = 0.01f;
+        weaponCamera.ClearDepthOnly = true;
+        weaponCamera.Depth = 1;
+        weaponCamera.CullingMask = 1 << ShooterLayers.WeaponModel;
+
+        var holder = world.CreateObject("Guns", cameraObject);
+        var guns = holder.AddComponent<SniperGunHandler>();
+        controller.Guns = guns;
+        guns.Guns.Add(Rifle(world, art, holder, main, "Hunter", damage: 40, magazine: 5, [20f, 10f, 5f]));
+        guns.Guns.Add(Rifle(world, art, holder, main, "Marksman", damage: 60, magazine: 6, [18f, 9f, 4.5f, 3f]));
+        guns.Guns.Add(Rifle(world, art, holder, main, "Longbow", damage: 90, magazine: 4, [15f, 7.5f, 3.5f, 2f]));
+        for (var i = 1; i < guns.Guns.Count; i++) guns.Guns[i].SceneObject.SetActive(false);
+
+        var follow = world.CreateObject("BulletCamera", root);
+        var followView = follow.AddComponent<Camera>();
+        followView.Far = ViewDistance;
+        followView.Near = 0.02f;
+        followView.Depth = 2;
+        var bulletCamera = follow.AddComponent<BulletCamera>();
+        bulletCamera.PlayerCameras.Add(main);
+        bulletCamera.PlayerCameras.Add(weaponCamera);
+        bulletCamera.Presets.Add(new BulletCameraPreset { Offset = new Vector3(0f, 0.1f, 0.8f) });
+        bulletCamera.Presets.Add(new BulletCameraPreset { Offset = new Vector3(0.6f, 0.05f, 0.25f), FieldOfView = 45f });
+        bulletCamera.Presets.Add(new BulletCameraPreset { Move = BulletCameraMove.Orbit, Offset = new Vector3(0f, 0.35f, 0.9f), OrbitSpeed = 90f });
+        return new SniperRig(root, controller, guns, main, bulletCamera);
+    }
+
+    static SniperRifle Rifle(World world, SniperArt art, SceneObject holder, Camera aim, string name, int damage, int magazine, float[] zoom)
+    {
+        const int layer = ShooterLayers.WeaponModel;
+        var so = world.CreateObject(name, holder);
+        so.AddComponent<AudioSource>();
+        var model = world.CreateObject("Model", so);
+        model.Transform.LocalPosition = new Vector3(0.2f, -0.22f, -0.62f);
+        Part(world, model, "Receiver", MeshFactory.Cube(new Vector3(0.05f, 0.07f, 0.34f)), art.GunMetal, Vector3.Zero, layer);
+        Part(world, model, "Barrel", MeshFactory.Cylinder(0.011f, 0.55f, 10), art.GunMetal, new Vector3(0f, 0.01f, -0.44f), layer, new Vector3(90f, 0f, 0f));
+        Part(world, model, "Stock", MeshFactory.Cube(new Vector3(0.05f, 0.1f, 0.28f)), art.Stock, new Vector3(0f, -0.03f, 0.3f), layer);
+        Part(world, model, "Scope", MeshFactory.Cylinder(0.022f, 0.26f, 12), art.GunMetal, new Vector3(0f, 0.075f, -0.02f), layer, new Vector3(90f, 0f, 0f));
+        Part(world, model, "Lens", MeshFactory.Cylinder(0.02f, 0.005f, 12), art.ScopeGlass, new Vector3(0f, 0.075f, 0.112f), layer, new Vector3(90f, 0f, 0f));
+        Part(world, model, "Bolt", MeshFactory.Cylinder(0.008f, 0.06f, 6), art.GunMetal, new Vector3(0.045f, 0.02f, 0.08f), layer, new Vector3(0f, 0f, 90f));
+
+        var rifle = so.AddComponent<SniperRifle>();
+        rifle.DisplayName = name;
+        rifle.AimCamera = aim;
+        rifle.Model = model;
+        rifle.MagazineSize = rifle.Magazine = magazine;
+        rifle.Reserve = magazine * 4;
+        rifle.ZoomFieldsOfView = zoom;
+        rifle.ScopePicture = art.ScopePicture;
+        rifle.ShotSound = art.Shot;
+        rifle.BoltSound = art.Bolt;
+        rifle.ReloadSound = art.Reload;
+        rifle.DryFireSound = art.DryFire;
+        rifle.BulletTemplate = Bullet(world, art, name + "Bullet", damage);
+        return rifle;
+    }
+
+    static SceneObject Bullet(World world, SniperArt art, string name, int damage)
+    {
+        var so = world.CreateTemplate(name);
+        var tracer = so.AddComponent<MeshRenderer>();
+        tracer.Mesh = MeshFactory.Cube(new Vector3(0.012f, 0.012f, 0.06f));
+        tracer.Material = art.Tracer;
+        var bullet = so.AddComponent<SniperBullet>();
+        bullet.Damage = damage;
+        var dust = world.CreateTemplate(name + "Dust");
+        var puff = dust.AddComponent<MeshRenderer>();
+        puff.Mesh = MeshFactory.Sphere(0.12f, 8, 6);
+        puff.Material = art.Dust;
+        bullet.HitParticle = dust;
+        return so;
+    }
+
+    static void Part(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, int renderLayer, Vector3? euler = null)
+    {
+        var so = world.CreateObject(name, parent);
+        so.Transform.LocalPosition = position;
+        if (euler is { } e) so.Transform.LocalEulerAngles = e;
+        var r = so.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.RenderLayer = renderLayer;
+    }
+}
