@@ -12,6 +12,7 @@ namespace App.Tests;
 /// <summary>
 /// The whole game as the app registers it, headless, played by a first-time player who only clicks
 /// what is on screen: every click goes through the pointer, so a button hidden under a panel fails here.
+/// With ads on, an ad comes up where the game shows one and the player waits for its close button.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class NewPlayerFlowTests : IDisposable
@@ -22,28 +23,32 @@ public sealed class NewPlayerFlowTests : IDisposable
     readonly string content = ContentFolder.Locate();
     readonly GameLog log = GameLog.ForTests();
     readonly World world;
+    bool adsOn;
 
     public NewPlayerFlowTests()
     {
         Directory.CreateDirectory(dataDir);
         var preferences = PreferenceStore.Open(ProgressFile, log);
         world = new World(new WorldOptions { Seed = 1, Log = log, Preferences = preferences, RethrowComponentErrors = true });
-        SceneCatalog.Register(world, content, AdSimulationMode.Off, seed: 1);
     }
 
     string ProgressFile => Path.Combine(dataDir, "progress.json");
 
     string Active => world.Scenes.ActiveScene.Name;
 
-    [Fact]
-    public void A_new_player_goes_from_the_main_menu_through_level_one_and_back_without_a_dead_end()
+    [Theory]
+    [InlineData(AdSimulationMode.Off)]
+    [InlineData(AdSimulationMode.Fill)]
+    public void A_new_player_goes_from_the_main_menu_through_level_one_and_back_without_a_dead_end(AdSimulationMode ads)
     {
+        adsOn = ads != AdSimulationMode.Off;
+        SceneCatalog.Register(world, content, ads, seed: 1);
         world.Scenes.LoadScene("MainMenu");
         Seconds(0.5f);
         Assert.Equal("MainMenu", Active);
 
         // The level selection is loaded behind the menu but let in only when the bar is full (5 s).
-        Click("PLAY");
+        ClickWithAnAdAfter("PLAY");
         var menuBar = world.FindObjectOfType<MainMenu>()!.loading_bar!;
         Seconds(2.5f);
         Assert.Equal("MainMenu", Active);
@@ -63,7 +68,7 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.Equal(LevelTable.Load(content).Levels[0].Instruction, shop.lvlIns_txt!.Value);
 
         // The shop's bar fills at a tenth a second: ten seconds to the level.
-        Click("PLAY");
+        ClickWithAnAdAfter("PLAY");
         Seconds(5f);
         Assert.Equal("WeaponShop", Active);
         Assert.InRange(shop.loading_bar!.FillAmount, 0.4f, 0.6f);
@@ -89,7 +94,7 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.False(world.Input.CursorLocked);
         Assert.Equal("Total Score:     1600", play.totalScore_txt!.Value);
 
-        Click("Next Level");
+        ClickWithAnAdAfter("Next Level");
         WaitForScene("LevelSelection", 0.5f);
         Seconds(0.1f);
         selection = world.FindObjectOfType<LevelSelection>()!;
@@ -123,6 +128,34 @@ public sealed class NewPlayerFlowTests : IDisposable
             Assert.True(t < maxSeconds, $"Still in \"{Active}\" {maxSeconds} s after \"{name}\" was due.");
             world.Step(Frame);
         }
+    }
+
+    /// <summary>
+    /// A click where the game shows an ad. With ads on, one of the networks has an ad ready by then (they load
+    /// in real time on their worker, so this waits for it); it must come up over everything, freeze the game
+    /// and let the player close it once its close button is live.
+    /// </summary>
+    void ClickWithAnAdAfter(string label)
+    {
+        var ads = AdsSequence.instance!;
+        var overlay = ads.DisplayAds!.Overlay!;
+        if (adsOn)
+            Assert.True(SpinWait.SpinUntil(() => ads.admob!.interstitial?.IsLoaded() == true || ads.VideoAds!.IsReady(), TimeSpan.FromSeconds(10)),
+                "No ad network had an ad ready.");
+        Click(label);
+        world.Step(Frame);
+        Assert.Equal(adsOn, overlay.IsShowing);
+        if (!adsOn) return;
+
+        Assert.Equal(0f, world.Time.TimeScale);
+        for (var t = 0f; !(overlay.CloseButton.Label == "Close" && overlay.CloseButton.Interactable); t += Frame)
+        {
+            Assert.True(t < overlay.VideoLength + 1f, "The ad never offered a live close button.");
+            world.Step(Frame);
+        }
+        Click("Close");
+        Assert.False(overlay.IsShowing);
+        Assert.Equal(1f, world.Time.TimeScale);
     }
 
     /// <summary>Presses and releases the left mouse button over the one shown button with this label.</summary>
