@@ -1,9 +1,12 @@
 using Engine;
 using Game.Platform;
+using Game.Tests.Enemies;
 using Kits.Shooter;
 
 namespace Game.Tests.Menus;
 
+// The rig reads the class-wide aiming flag that the weapon tests set.
+[Collection(LevelHubCollection.Name)]
 public sealed class PlayerSettingsTests
 {
     [Fact]
