@@ -87,6 +87,8 @@ public class GamePlay : Component
     int shownCountdown = int.MinValue;
     int shownLoaded = int.MinValue;
     int shownReserve = int.MinValue;
+    string? shownLoadedText;
+    string? shownReserveText;
 
     /// <summary>The record of the level being played.</summary>
     public Level CurrentLevel => _Level[levelNo - 1];
@@ -491,15 +493,16 @@ public class GamePlay : Component
     /// <summary>The heads-up ammunition: rounds in the current slot and the backpack's count for it.</summary>
     public void ShowAmmo(int loaded, int reserve)
     {
-        if (currentAmmo_txt is not null && loaded != shownLoaded)
-        {
-            shownLoaded = loaded;
-            currentAmmo_txt.Value = loaded.ToString(CultureInfo.InvariantCulture);
-        }
-        if (allAmmo_txt is not null && reserve != shownReserve)
-        {
-            shownReserve = reserve;
-            allAmmo_txt.Value = reserve.ToString(CultureInfo.InvariantCulture);
-        }
+        Show(currentAmmo_txt, loaded, ref shownLoaded, ref shownLoadedText);
+        Show(allAmmo_txt, reserve, ref shownReserve, ref shownReserveText);
+    }
+
+    // Rebuilds the text only when the number changed or someone else (the firearm) wrote over it.
+    static void Show(Text? text, int value, ref int shown, ref string? shownText)
+    {
+        if (text is null || (value == shown && ReferenceEquals(text.Value, shownText))) return;
+        shown = value;
+        shownText = value.ToString(CultureInfo.InvariantCulture);
+        text.Value = shownText;
     }
 }

@@ -72,6 +72,19 @@ public sealed class LevelHookTests
     }
 
     [Fact]
+    public void The_ammunition_display_rewrites_a_text_the_firearm_wrote_over_even_when_the_count_is_unchanged()
+    {
+        var f = new LevelFixture(1, new TestLevel());
+        f.Play.ShowAmmo(30, 90);
+        // The firearm writes its own count after a shot; the next refresh with the old numbers must win.
+        f.Play.currentAmmo_txt!.Value = "29";
+
+        f.Play.ShowAmmo(30, 90);
+
+        Assert.Equal(("30", "90"), (f.Play.currentAmmo_txt.Value, f.Play.allAmmo_txt!.Value));
+    }
+
+    [Fact]
     public void Each_touch_of_the_box_opens_it_and_schedules_a_success_six_seconds_later()
     {
         var f = new LevelFixture(1, new TestLevel(LevelTypes.FindBox));

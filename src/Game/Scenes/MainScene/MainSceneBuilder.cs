@@ -5,6 +5,9 @@ using Game.Level;
 using Game.Platform;
 using Game.Scenes.Art;
 using Game.Scenes.Maps;
+using Game.Weapons;
+using Game.Shop;
+using Game.Scenes.Templates;
 using Kits.Minimap;
 using Kits.Shooter;
 using Enemy = Game.Level.Enemy;
@@ -47,12 +50,7 @@ public static class MainSceneBuilder
         foreach (var map in new[] { "Compound", "Depot", "Valley" })
             PoliceOfficer(world, p, points.Points[map + ".Police"].SceneObject);
 
-        var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal)
-        {
-            [SoldierTemplate] = SoldierTemplateObject(world, p, SoldierTemplate, pistol: false),
-            [PistolSoldierTemplate] = SoldierTemplateObject(world, p, PistolSoldierTemplate, pistol: true),
-            [GirlTemplate] = GirlTemplateObject(world, p),
-        };
+        var templates = new Dictionary<string, SceneObject>(EnemyTemplates.Create(world), StringComparer.Ordinal);
         table.CheckNames(templates.Keys.ToHashSet(StringComparer.Ordinal), points.Points.Keys.ToHashSet(StringComparer.Ordinal), points.Sceneries.Keys.ToHashSet(StringComparer.Ordinal));
 
         var controller = world.CreateObject("GamePlay");
@@ -65,12 +63,12 @@ public static class MainSceneBuilder
         play.clickSound = LevelSounds.Click();
         play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
 
-        play.SniperPlayer = SniperPlayer(world);
-        MainSceneHud.Build(world, play, play.SniperPlayer, out var sniperHealth, out var damageIndicator);
-        play.ARPlayer = RiflePlayer(world);
-        var contact = play.SniperPlayer.GetComponent<SniperEnemyContact>()!;
-        contact.healthImage = sniperHealth;
-        contact.damageIndicator = damageIndicator;
+        var sniper = SniperPlayerRig.Build(world);
+        play.SniperPlayer = sniper.SceneObject;
+        MainSceneHud.Build(world, play, sniper, out var sniperHealth, out var damageIndicator);
+        play.ARPlayer = RiflePlayer(world, GunList.Load(contentDir));
+        sniper.Contact!.healthImage = sniperHealth;
+        sniper.Contact.damageIndicator = damageIndicator;
 
         play.walkRegion = WalkRegion(world, p, depot.Anchors.WalkRegion);
         play.smokeFX1 = Smoke(world, "SmokeFX1", new Vector3(10.4f, 1f, 4.3f));
@@ -140,7 +138,7 @@ public static class MainSceneBuilder
         light.Intensity = 1.05f;
     }
 
-    static SceneObject RiflePlayer(World world)
+    static SceneObject RiflePlayer(World world, GunList guns)
     {
         var rig = world.CreateObject("ARPlayer");
         rig.Tag = "Player";
@@ -159,57 +157,9 @@ public static class MainSceneBuilder
         eye.MainCamera!.Far = 600f;
         var holder = world.CreateObject("Weapons", eye.SceneObject);
         holder.AddComponent<AudioSource>();
-        holder.AddComponent<LevelWeaponManager>();
+        var manager = holder.AddComponent<LevelWeaponManager>();
+        PlayerGuns.Create(world, guns, manager, rig.GetComponent<AmmoBackpack>()!);
         return rig;
-    }
-
-    static SceneObject SniperPlayer(World world)
-    {
-        var rig = world.CreateObject("SniperPlayer");
-        rig.Tag = "Player";
-        var reach = rig.AddComponent<SphereCollider>();
-        reach.IsTrigger = true;
-        reach.Radius = 1.5f;
-        reach.Center = new Vector3(0, 1f, 0);
-        rig.AddComponent<SniperEnemyContact>();
-        world.CreateObject("Body", rig);
-        var eye = Eye(world, rig, 50f);
-        // From the ridge the sniper looks down into the valley.
-        eye.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
-        return rig;
-    }
-
-    static SceneObject Eye(World world, SceneObject rig, float fieldOfView)
-    {
-        var eye = world.CreateObject("Eye", rig);
-        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = fieldOfView;
-        camera.Far = 600f;
-        camera.ClearColor = world.Render.FogColor;
-        return eye;
-    }
-
-    static SceneObject SoldierTemplateObject(World world, Palette p, string name, bool pistol)
-    {
-        var root = world.CreateTemplate(name);
-        root.Tag = SniperEnemyContact.EnemyTag;
-        Figures.Soldier(root, p, out var rifle, out var pistolModel);
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
-        root.AddComponent<NavMeshAgent>().Speed = 2f;
-        root.AddComponent<Animator>().Controller = SoldierAnimation();
-        root.AddComponent<AudioSource>();
-        root.AddComponent<MapMarker>();
-        var enemy = root.AddComponent<EnemyController>();
-        enemy.fireOnPlayerInRange = 30f;
-        enemy.isCarryPistol = pistol;
-        enemy.gun = rifle;
-        enemy.pistol = pistolModel;
-        (pistol ? rifle : pistolModel).SetActive(false);
-        return root;
     }
 
     // The parameters the enemies and the hostage are driven by; their poses come with their animation.
@@ -222,20 +172,6 @@ public static class MainSceneBuilder
 
     static AnimatorController GirlAnimation() => new AnimatorController("HostageGirl")
         .AddParameter("speed", AnimatorParameterType.Float);
-
-    static SceneObject GirlTemplateObject(World world, Palette p)
-    {
-        var root = world.CreateTemplate(GirlTemplate);
-        root.Tag = "Survival";
-        Figures.Girl(root, p);
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.6f;
-        capsule.Center = new Vector3(0, 0.8f, 0);
-        root.AddComponent<NavMeshAgent>().Speed = 2.5f;
-        root.AddComponent<Animator>().Controller = GirlAnimation();
-        return root;
-    }
 
     static void PoliceOfficer(World world, Palette p, SceneObject at)
     {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Game.Level;
 using Game.Scenes.Art;
+using Game.Weapons;
 using Kits.Minimap;
+using Kits.Sniper;
 using Kits.Touch;
 
 namespace Game.Scenes.MainScene;
@@ -10,20 +12,16 @@ namespace Game.Scenes.MainScene;
 /// <summary>The heads-up display of the gameplay scene: clock, kills, ammunition, banners and every panel.</summary>
 public static class MainSceneHud
 {
-    public static SceneObject Build(World world, GamePlay play, SceneObject sniperRig, out Image sniperHealth, out SceneObject damageIndicator)
+    public static SceneObject Build(World world, GamePlay play, SniperPlayerRig sniperRig, out Image sniperHealth, out SceneObject damageIndicator)
     {
         // The sniper's own display lives on its rig, so it shows only in sniper levels.
-        var sniperCanvas = world.CreateObject("SniperHud", sniperRig);
+        var sniperCanvas = world.CreateObject("SniperHud", sniperRig.SceneObject);
         sniperCanvas.AddComponent<Canvas>();
-        play.zoom_pnl = world.CreateObject("ZoomPanel", sniperCanvas);
-        play.scope_img = world.CreateObject("Scope", play.zoom_pnl).AddComponent<Image>();
-        play.scope_img.Anchor = Anchor.Stretch;
-        play.scope_img.Sprite = Icons.Scope();
-        play.zoom_sldr = world.CreateObject("ZoomSlider", play.zoom_pnl).AddComponent<Slider>();
-        play.zoom_sldr.Anchor = Anchor.Right;
-        play.zoom_sldr.Offset = new Vector2(-40, 0);
-        play.zoom_sldr.Size = new Vector2(220, 24);
-        play.zoom_pnl.SetActive(false);
+        var held = sniperRig.Guns!.Guns[0];
+        var scope = ScopeOverlay.Create(sniperCanvas, held.ScopePicture, held.ZoomFieldsOfView.Length);
+        play.zoom_pnl = scope.SceneObject;
+        play.scope_img = scope.ScopeImage;
+        play.zoom_sldr = scope.ZoomSlider;
 
         var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
         indicator.Anchor = Anchor.Stretch;
