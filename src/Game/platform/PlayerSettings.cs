@@ -19,7 +19,8 @@ public sealed class PlayerSettings : Component
     float baseSensitivity;
     bool aiming;
 
-    protected override void Start()
+    // On waking, before any start: the gun sway takes the camera's view as its unzoomed one when it starts.
+    protected override void Awake()
     {
         input = SceneObject.GetComponentInChildren<PlayerInput>(includeInactive: true);
         eyes = SceneObject.GetComponentInChildren<PlayerCamera>(includeInactive: true);

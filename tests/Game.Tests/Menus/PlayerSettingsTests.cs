@@ -18,8 +18,8 @@ public sealed class PlayerSettingsTests
         var player = world.CreateObject("Player");
         var input = player.AddComponent<PlayerInput>();
         var eyes = PlayerCamera.Create(player, 60f);
-        player.AddComponent<PlayerSettings>();
         var authored = input.MouseSensitivity;
+        player.AddComponent<PlayerSettings>();
         world.Step(1f / 60);
 
         Assert.Equal(authored * 2f, input.MouseSensitivity, 5);
@@ -63,8 +63,8 @@ public sealed class PlayerSettingsTests
         var guns = player.AddComponent<Kits.Sniper.SniperGunHandler>();
         var rifle = world.CreateObject("Rifle", player).AddComponent<Kits.Sniper.SniperRifle>();
         guns.Guns.Add(rifle);
-        player.AddComponent<PlayerSettings>();
         var authored = input.MouseSensitivity;
+        player.AddComponent<PlayerSettings>();
         world.Step(1f / 60);
         Assert.Equal(80f, rifle.NormalFieldOfView);
 
