@@ -19,7 +19,7 @@ public sealed class GameSettingsFile
     readonly string? path;
     readonly GameLog? log;
     float mouseSensitivity = 1f;
-    float scopedSensitivity = 0.5f;
+    float scopedSensitivity = 1f;
     float fieldOfView = 70f;
     int frameCap;
     float musicVolume = 0.8f;
@@ -38,8 +38,8 @@ public sealed class GameSettingsFile
 
     /// <summary>Multiplier of the player's mouse look; 1 is the game's own feel.</summary>
     public float MouseSensitivity { get => mouseSensitivity; set => mouseSensitivity = Clamp(value, MinSensitivity, MaxSensitivity, 1f); }
-    /// <summary>Multiplier of mouse look while aiming through a scope.</summary>
-    public float ScopedSensitivity { get => scopedSensitivity; set => scopedSensitivity = Clamp(value, MinSensitivity, MaxSensitivity, 0.5f); }
+    /// <summary>Multiplier of mouse look while aiming down the sights or through a scope; 1 is the game's own aiming feel.</summary>
+    public float ScopedSensitivity { get => scopedSensitivity; set => scopedSensitivity = Clamp(value, MinSensitivity, MaxSensitivity, 1f); }
     public bool InvertY { get; set; }
     /// <summary>Vertical field of view of the player's camera, in degrees.</summary>
     public float FieldOfView { get => fieldOfView; set => fieldOfView = Clamp(value, MinFieldOfView, MaxFieldOfView, 70f); }

@@ -1,26 +1,30 @@
 using Engine;
 using Kits.Shooter;
+using Kits.Sniper;
 
 namespace Game.Platform;
 
 /// <summary>
 /// Put on the player: gives its controls and cameras the desktop settings (mouse sensitivity as a
-/// multiple of the rig's own, the scoped sensitivity on top of it while aiming down the sights,
-/// invert Y, field of view), at start and whenever the settings change.
+/// multiple of the rig's own, the scoped sensitivity on top of it while aiming down the sights or
+/// through a sniper scope, invert Y, field of view), at start and whenever the settings change.
 /// </summary>
 public sealed class PlayerSettings : Component
 {
     PlayerInput? input;
     PlayerCamera? eyes;
+    SniperGunHandler? sniperGuns;
     GameSettingsFile? settings;
     Action? apply;
     float baseSensitivity;
     bool aiming;
 
-    protected override void Start()
+    // On waking, before any start: the gun sway takes the camera's view as its unzoomed one when it starts.
+    protected override void Awake()
     {
         input = SceneObject.GetComponentInChildren<PlayerInput>(includeInactive: true);
         eyes = SceneObject.GetComponentInChildren<PlayerCamera>(includeInactive: true);
+        sniperGuns = SceneObject.GetComponentInChildren<SniperGunHandler>(includeInactive: true);
         baseSensitivity = input?.MouseSensitivity ?? 0f;
         settings = GameSettingsHolder.Of(World);
         apply = Apply;
@@ -30,9 +34,11 @@ public sealed class PlayerSettings : Component
 
     protected override void Tick()
     {
-        if (WeaponSway.ironsightZoomed == aiming) return;
-        aiming = WeaponSway.ironsightZoomed;
-        Apply();
+        var now = WeaponSway.ironsightZoomed || sniperGuns?.Held is { Zoomed: true };
+        if (now == aiming) return;
+        aiming = now;
+        // Only the look speed: the zoom owns the field of view while it runs.
+        ApplySensitivity();
     }
 
     protected override void OnDestroy()
@@ -43,12 +49,18 @@ public sealed class PlayerSettings : Component
     void Apply()
     {
         if (settings is null) return;
-        if (input is not null)
-        {
-            input.MouseSensitivity = baseSensitivity * settings.MouseSensitivity * (aiming ? settings.ScopedSensitivity : 1f);
-            input.InvertY = settings.InvertY;
-        }
+        ApplySensitivity();
+        if (input is not null) input.InvertY = settings.InvertY;
         if (eyes?.MainCamera is { } main) main.FieldOfView = settings.FieldOfView;
         if (eyes?.WeaponCamera is { } weapon) weapon.FieldOfView = settings.FieldOfView;
+        // A sniper rifle eases its camera back to its own unzoomed view, so that view is the setting.
+        if (sniperGuns is not null)
+            foreach (var rifle in sniperGuns.Guns) rifle.NormalFieldOfView = settings.FieldOfView;
+    }
+
+    void ApplySensitivity()
+    {
+        if (settings is null || input is null) return;
+        input.MouseSensitivity = baseSensitivity * settings.MouseSensitivity * (aiming ? settings.ScopedSensitivity : 1f);
     }
 }
