@@ -48,9 +48,11 @@ public sealed class RifleLevelThroughSceneTests
                 var forward = rig.Transform.Forward;
                 var yawError = MathX.DeltaAngle(Heading(new Vector2(forward.X, forward.Z)), Heading(flat));
                 var pitchError = MathF.Atan2(to.Y, flat.Length()) * MathX.Rad2Deg - controller.Pitch;
-                world.Input.SetMouse(Vector2.Zero, new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity);
                 onTarget = MathF.Abs(yawError) < 1f && MathF.Abs(pitchError) < 1f;
-                world.Input.SetKey(Key.W, !visible || to.Length() > 18f);
+                // A steady aim and standing still keep the spread tight, as they would for a player.
+                var correction = onTarget ? Vector2.Zero : new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity;
+                world.Input.SetMouse(Vector2.Zero, correction);
+                world.Input.SetKey(Key.W, !visible || to.Length() > 15f);
             }
             world.Input.SetMouseButton(MouseButton.Left, onTarget && visible);
             world.Step(Frame);

@@ -72,6 +72,11 @@ public static class PlayerGuns
         slot.ammoIndex = AmmoIndex(data.Kind);
         slot.currentAmmo = data.Magazine;
         slot.projectileObject = round;
+
+        var sway = FirstPersonWeaponSway.AttachTo(so, model);
+        // Aiming brings the top of the gun onto the line of sight, centred and a little closer.
+        sway.zoomPos = sway.Transform.Parent!.LocalPosition + new Vector3(-HeldPosition.X, -HeldPosition.Y - (centre.Y + extents.Y) - 0.01f, 0.12f);
+        sway.crosshairView = gun.CrosshairView;
         return gun;
     }
 
