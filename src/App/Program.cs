@@ -48,6 +48,7 @@ internal static class Program
             log.Error($"Bad game content: {e.Message}");
             return 1;
         }
+        GameSettingsHolder.Install(world, GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log));
         SceneCatalog.Register(world, contentDir, options.Ads, options.Seed);
 
         var start = options.Scene ?? world.Scenes.BuildOrder[0].Name;

@@ -23,6 +23,10 @@ public sealed class GameWindow : IDisposable
     bool cursorCaptured;
     bool cursorJustChanged;
     bool debugView;
+    // What the window shows now, against which the player's display settings are compared each frame.
+    bool fullscreen;
+    bool vsync = true;
+    int frameCap;
     bool disposed;
 
     public GameWindow(World world, WindowOptions options)
@@ -40,7 +44,8 @@ public sealed class GameWindow : IDisposable
         Rl.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause, back), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        if (options.Fullscreen) world.Display.Fullscreen = true;
+        ApplyDisplay();
 
         scene = new SceneRenderer(textures);
         ui = new UiRenderer(textures);
@@ -61,7 +66,8 @@ public sealed class GameWindow : IDisposable
         {
             lastFrameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             if (frames == SteadyAfterFrames) steadyStartBytes = lastFrameStartBytes;
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
+            ApplyDisplay();
             if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
             world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
@@ -83,6 +89,27 @@ public sealed class GameWindow : IDisposable
         var steadyFrames = frames - 1 - SteadyAfterFrames;
         var bytesPerFrame = steadyFrames > 0 ? (double)(lastFrameStartBytes - steadyStartBytes) / steadyFrames : double.NaN;
         return new RunResult(frames, clock.Elapsed.TotalSeconds, screenshotSaved, bytesPerFrame);
+    }
+
+    void ApplyDisplay()
+    {
+        var display = world.Display;
+        if (display.Fullscreen != fullscreen)
+        {
+            fullscreen = display.Fullscreen;
+            Rl.ToggleBorderlessWindowed();
+        }
+        if (display.VSync != vsync)
+        {
+            vsync = display.VSync;
+            if (vsync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (display.FrameCap != frameCap)
+        {
+            frameCap = display.FrameCap;
+            Rl.SetTargetFPS(Math.Max(0, frameCap));
+        }
     }
 
     void ApplyCursor()

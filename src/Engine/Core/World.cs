@@ -42,6 +42,7 @@ public sealed class World
     public PlatformServices Services { get; }
     public RenderSettings Render { get; } = new();
     public RendererRegistry Renderers { get; } = new();
+    public DisplaySettings Display { get; } = new();
     public NavigationSystem Navigation { get; } = new();
     public AnimationSystem Animation { get; } = new();
     public AudioSystem Audio { get; } = new();

@@ -7,8 +7,19 @@ public sealed class GameSettingsHolder : Component
 {
     public GameSettingsFile Settings = GameSettingsFile.InMemory();
 
-    /// <summary>The app's settings file, made available to every scene from now on.</summary>
-    public static void Install(World world, GameSettingsFile settings) => Find(world).Settings = settings;
+    /// <summary>The app's settings file, made available to every scene from now on; its display part drives the window.</summary>
+    public static void Install(World world, GameSettingsFile settings)
+    {
+        Find(world).Settings = settings;
+        void ApplyDisplay()
+        {
+            world.Display.Fullscreen = settings.Fullscreen;
+            world.Display.VSync = settings.VSync;
+            world.Display.FrameCap = settings.FrameCap;
+        }
+        ApplyDisplay();
+        settings.Changed += ApplyDisplay;
+    }
 
     /// <summary>The settings in use; a world that was given none (a test) gets defaults kept in memory.</summary>
     public static GameSettingsFile Of(World world) => Find(world).Settings;

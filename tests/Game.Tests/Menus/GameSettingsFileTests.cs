@@ -77,4 +77,20 @@ public sealed class GameSettingsFileTests : IDisposable
 
         Assert.Same(file, GameSettingsHolder.Of(world));
     }
+
+    [Fact]
+    public void The_display_settings_drive_the_window_at_start_and_after_each_save()
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = log, RethrowComponentErrors = true });
+        var file = GameSettingsFile.Open(FilePath, log);
+        file.Fullscreen = true;
+        GameSettingsHolder.Install(world, file);
+        Assert.Equal((true, true, 0), (world.Display.Fullscreen, world.Display.VSync, world.Display.FrameCap));
+
+        file.VSync = false;
+        file.FrameCap = 144;
+        file.Save();
+
+        Assert.Equal((true, false, 144), (world.Display.Fullscreen, world.Display.VSync, world.Display.FrameCap));
+    }
 }

@@ -57,13 +57,16 @@ public static class MainSceneBuilder
         var music = controller.AddComponent<AudioSource>();
         music.Loop = true;
         music.Volume = 0.6f;
+        controller.AddComponent<SettingsVolume>().isMusic = true;
         var play = controller.AddComponent<GamePlay>();
         play.Store = store;
         play.soundTrack = LevelSounds.Tracks();
         play.clickSound = LevelSounds.Click();
         play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
+        play.soundClick.SceneObject.AddComponent<SettingsVolume>();
 
         var sniper = SniperPlayerRig.Build(world);
+        sniper.SceneObject.AddComponent<PlayerSettings>();
         play.SniperPlayer = sniper.SceneObject;
         MainSceneHud.Build(world, play, sniper, out var sniperHealth, out var damageIndicator);
         play.ARPlayer = RiflePlayer(world, GunList.Load(contentDir));
@@ -159,6 +162,7 @@ public static class MainSceneBuilder
         holder.AddComponent<AudioSource>();
         var manager = holder.AddComponent<LevelWeaponManager>();
         PlayerGuns.Create(world, guns, manager, rig.GetComponent<AmmoBackpack>()!);
+        rig.AddComponent<PlayerSettings>();
         return rig;
     }
 

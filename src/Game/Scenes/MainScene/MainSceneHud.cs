@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Level;
+using Game.Menus;
 using Game.Scenes.Art;
 using Game.Weapons;
 using Kits.Minimap;
@@ -68,11 +69,15 @@ public static class MainSceneHud
         play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
         play.volumeBtn.Sprite = play.volumeSprite[1];
 
-        play.pause_pnl = HudWidgets.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 480), HudWidgets.PanelColor);
+        play.pause_pnl = HudWidgets.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), HudWidgets.PanelColor);
         HudWidgets.Label(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
         HudWidgets.ButtonColumn(play.pause_pnl, play, 100,
             ("Resume", nameof(GamePlay.PauseUnPause)), ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)),
             ("Main Menu", nameof(GamePlay.MainMenu)), ("Rate Us", nameof(GamePlay.RateUs)), ("More Games", nameof(GamePlay.MoreGames)));
+        // The settings open over the pause panel; the game stays paused while they are changed.
+        var opener = play.pause_pnl.AddComponent<PanelOpener>();
+        opener.panel = SettingsPanel.Build(world, canvas);
+        HudWidgets.Button(play.pause_pnl, "SettingsButton", "Settings", Anchor.Top, new Vector2(0, 100 + 6 * 62), new Vector2(300, 50), opener, nameof(PanelOpener.Open));
 
         play.guide_pnl = HudWidgets.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), HudWidgets.PanelColor);
         HudWidgets.Label(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
