@@ -62,11 +62,11 @@ public static class SniperEnemyTemplates
         controller.gun = rifle;
 
         // The organ plates stand a little proud of the body's, heart before lungs, so a ray meets them first.
-        Receiver<Hit_Head>(world, so, head, health, wound, thud, "HeadHit", new Vector3(0, 0.13f, 0), new Vector3(0.26f, 0.28f, 0.27f));
-        Receiver<Hit_Heart>(world, so, chest, health, wound, thud, "HeartHit", new Vector3(0.07f, 0.34f, 0), new Vector3(0.14f, 0.14f, 0.34f));
-        Receiver<Hit_Lung>(world, so, chest, health, wound, thud, "LungHit", new Vector3(0, 0.3f, 0), new Vector3(0.36f, 0.22f, 0.3f));
-        Receiver<Hit_Body>(world, so, chest, health, wound, thud, "BodyHit", new Vector3(0, 0.28f, 0), new Vector3(0.46f, 0.58f, 0.26f));
-        Receiver<Hit_Body>(world, so, hips, health, wound, thud, "LegsHit", new Vector3(0, -0.45f, 0), new Vector3(0.38f, 1f, 0.24f));
+        Receiver<Hit_Head>(world, so, head, wound, thud, "HeadHit", new Vector3(0, 0.13f, 0), new Vector3(0.26f, 0.28f, 0.27f));
+        Receiver<Hit_Heart>(world, so, chest, wound, thud, "HeartHit", new Vector3(0.07f, 0.34f, 0), new Vector3(0.14f, 0.14f, 0.34f));
+        Receiver<Hit_Lung>(world, so, chest, wound, thud, "LungHit", new Vector3(0, 0.3f, 0), new Vector3(0.36f, 0.22f, 0.3f));
+        Receiver<Hit_Body>(world, so, chest, wound, thud, "BodyHit", new Vector3(0, 0.28f, 0), new Vector3(0.46f, 0.58f, 0.26f));
+        Receiver<Hit_Body>(world, so, hips, wound, thud, "LegsHit", new Vector3(0, -0.45f, 0), new Vector3(0.38f, 1f, 0.24f));
 
         var enemy = so.AddComponent<Enemy>();
         enemy.isWalkAtStart = wanders;
@@ -74,7 +74,8 @@ public static class SniperEnemyTemplates
         enemy.XRay_Material = xRay;
         enemy.deathSound = deathSound;
         enemy.headObj = Organ(world, head, "HeadOrgan", MeshFactory.Sphere(0.07f, 8, 6), heart, new Vector3(0, 0.13f, 0));
-        enemy.heartObj = Organ(world, chest, "HeartOrgan", MeshFactory.Sphere(0.05f, 8, 6), heart, new Vector3(0.07f, 0.34f, 0));
+        // The heart sits in front of the lungs, so the X-ray shows both.
+        enemy.heartObj = Organ(world, chest, "HeartOrgan", MeshFactory.Sphere(0.05f, 8, 6), heart, new Vector3(0.07f, 0.34f, -0.06f));
         enemy.lungObj = Organ(world, chest, "LungOrgan", MeshFactory.Cube(new Vector3(0.3f, 0.2f, 0.1f)), lung, new Vector3(0, 0.3f, 0));
         enemy.isHeadAct = true;
         enemy.isHeartAct = true;
@@ -82,7 +83,7 @@ public static class SniperEnemyTemplates
         return so;
     }
 
-    static void Receiver<T>(World world, SceneObject figure, SceneObject part, DamageManager health, SceneObject wound, AudioClip thud,
+    static void Receiver<T>(World world, SceneObject figure, SceneObject part, SceneObject wound, AudioClip thud,
         string name, Vector3 position, Vector3 size) where T : OrganHitReceiver, new()
     {
         var so = HumanoidBody.Child(world, part, name);
@@ -91,7 +92,6 @@ public static class SniperEnemyTemplates
         var receiver = so.AddComponent<T>();
         // A spawned soldier hangs under its spawn point: the top of its hierarchy is the map, not the soldier.
         receiver.RootObject = figure;
-        receiver.damageManage = health;
         receiver.HitSounds = [thud];
         receiver.DecayEffect = wound;
     }
