@@ -117,7 +117,7 @@ public sealed class LevelScenarioTests
     static int CountSpawned(GamePlay play)
     {
         var count = 0;
-        foreach (var record in play.CurrentLevel.enemy.Select(e => e.position!).Distinct()) count += record.SceneObject.Children.Count(c => c.Name is "Soldier" or "PistolSoldier");
+        foreach (var record in play.CurrentLevel.enemy.Select(e => e.position!).Distinct()) count += record.SceneObject.Children.Count(c => c.GetComponent<Game.Enemies.EnemyController>() is not null);
         return count;
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Scenes.SniperRange;
 
-/// <summary>The range's materials and sounds, made once per build.</summary>
+/// <summary>The range's materials, made once per build.</summary>
 internal sealed class RangeLook
 {
     public readonly Material Grass = new(Color.White) { Texture = Checker(64, new Color(0.42f, 0.5f, 0.3f), new Color(0.38f, 0.46f, 0.27f), 8) };
@@ -14,12 +14,6 @@ internal sealed class RangeLook
     public readonly Material Shirt = new(new Color(0.85f, 0.45f, 0.15f));
     public readonly Material Trousers = new(new Color(0.25f, 0.27f, 0.3f));
     public readonly Material Skin = new(new Color(0.85f, 0.68f, 0.52f));
-    public readonly Material XRay = new(new Color(0.3f, 0.7f, 1f, 0.35f)) { Transparent = true, Unlit = true };
-    public readonly Material Heart = new(new Color(0.85f, 0.1f, 0.12f)) { Emission = new Color(0.4f, 0f, 0f) };
-    public readonly Material Lung = new(new Color(0.95f, 0.55f, 0.6f)) { Emission = new Color(0.3f, 0.1f, 0.1f) };
-    public readonly AudioClip Alarm = SoundSynth.Sweep("alarm shout", 320f, 520f, 0.35f, Waveform.Saw, 0.35f);
-    public readonly AudioClip Thud = SoundSynth.Noise("hit thud", 0.25f, 0.7f, 0.06f, 0.8f, seed: 12);
-    public readonly AudioClip Fall = SoundSynth.Noise("fall", 0.5f, 0.5f, 0.15f, 0.85f, seed: 11);
 
     static Texture Checker(int size, Color a, Color b, int cells)
     {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine;
-using Game.Enemies;
 using Game.Level;
+using Game.Scenes.Templates;
 using Game.Weapons;
 using Kits.Sniper;
-using Enemy = Game.Enemies.Enemy;
 
 namespace Game.Scenes.SniperRange;
 
@@ -40,19 +39,18 @@ public static class SniperRangeScene
         rig.Transform.Position = start.Transform.Position;
         BuildHub(world, rig, start.Transform);
 
-        var deadBody = DeadFigure(world, look);
-        var wound = world.CreateTemplate("Wound");
-        Draw(wound, MeshFactory.Sphere(0.035f, 6, 4), look.Heart);
+        var soldier = new HumanoidBody.Look(look.Shirt, look.Trousers, look.Skin);
+        var fall = CombatSounds.DeathCry(high: false);
+        var deadBody = EnemyTemplates.DeadBody(world, "DeadFigure", soldier, fall);
+        var standing = SniperEnemyTemplates.Figure(world, "Target", soldier, deadBody, fall, wanders: false);
+        var strolling = SniperEnemyTemplates.Figure(world, "StrollingTarget", soldier, deadBody, fall, wanders: true);
         for (var i = 0; i < Targets.Length; i++)
         {
             var (distance, side) = Targets[i];
-            var figure = Figure(world, look, deadBody, wound, "Target" + (i + 1), new Vector3(side, 0f, -distance));
+            var at = new Vector3(side, 0f, -distance);
             // The middle figure strolls about the valley.
-            if (i == 2)
-            {
-                figure.AddComponent<NavMeshAgent>().Speed = 3f;
-                figure.GetComponent<Enemy>()!.isWalkAtStart = true;
-            }
+            var target = world.Instantiate(i == 2 ? strolling : standing, at, Rotations.LookRotation(new Vector3(-at.X, 0f, -at.Z)));
+            target.Name = "Target" + (i + 1);
         }
         world.CreateObject("XRay").AddComponent<RangeXRayKey>();
     }
@@ -149,80 +147,6 @@ public static class SniperRangeScene
         text.FontSize = 24f;
         text.Alignment = alignment;
         return text;
-    }
-
-    /// <summary>A standing figure: plates for head, heart, lungs and body, its organs hidden inside for the X-ray.</summary>
-    static SceneObject Figure(World world, RangeLook look, SceneObject deadBody, SceneObject wound, string name, Vector3 at)
-    {
-        var root = world.CreateObject(name);
-        root.Tag = "enemy";
-        // Bullets pass the figure's capsule and meet its organ plates.
-        root.Layer = Layers.IgnoreRaycast;
-        root.Transform.Position = at;
-        root.Transform.Rotation = Rotations.LookRotation(new Vector3(-at.X, 0f, -at.Z));
-        var health = root.AddComponent<DamageManager>();
-        health.deadbody = [deadBody, deadBody, deadBody];
-        var controller = root.AddComponent<CharacterController>();
-        controller.Radius = 0.3f;
-        controller.Center = new Vector3(0f, 0.9f, 0f);
-        root.AddComponent<AudioSource>().Clip = look.Alarm;
-
-        Part(world, root, "Legs", MeshFactory.Cube(new Vector3(0.4f, 0.85f, 0.25f)), look.Trousers, new Vector3(0f, 0.43f, 0f));
-        var torso = Part(world, root, "Torso", MeshFactory.Cube(new Vector3(0.52f, 0.65f, 0.28f)), look.Shirt, new Vector3(0f, 1.18f, 0f));
-        Part(world, root, "HeadShape", MeshFactory.Sphere(0.14f, 12, 8), look.Skin, new Vector3(0f, 1.67f, 0f));
-        var heartOrgan = Part(world, root, "HeartOrgan", MeshFactory.Sphere(0.06f, 8, 6), look.Heart, new Vector3(0.08f, 1.3f, 0f));
-        var lungOrgan = Part(world, root, "LungOrgan", MeshFactory.Cube(new Vector3(0.3f, 0.22f, 0.1f)), look.Lung, new Vector3(0f, 1.16f, 0f));
-        var headOrgan = Part(world, root, "HeadOrgan", MeshFactory.Sphere(0.08f, 8, 6), look.Heart, new Vector3(0f, 1.68f, 0f));
-
-        // The organ plates stand a little proud of the body's box, so a ray meets them first.
-        Receiver<Hit_Head>(world, look, wound, root, "Head", new Vector3(0f, 1.67f, 0f), new Vector3(0.28f, 0.3f, 0.28f));
-        Receiver<Hit_Heart>(world, look, wound, root, "Heart", new Vector3(0.08f, 1.3f, 0f), new Vector3(0.18f, 0.18f, 0.3f));
-        Receiver<Hit_Lung>(world, look, wound, root, "Lung", new Vector3(0f, 1.1f, 0f), new Vector3(0.46f, 0.18f, 0.3f));
-        Receiver<Hit_Body>(world, look, wound, root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.52f, 1.5f, 0.26f));
-
-        var enemy = new Enemy
-        {
-            m_rend = torso.GetComponent<MeshRenderer>(),
-            XRay_Material = look.XRay,
-            deathSound = look.Fall,
-            headObj = headOrgan,
-            heartObj = heartOrgan,
-            lungObj = lungOrgan,
-            isHeadAct = true,
-            isHeartAct = true,
-            isLungAct = true,
-        };
-        root.AddComponent(enemy);
-        return root;
-    }
-
-    static void Receiver<T>(World world, RangeLook look, SceneObject wound, SceneObject root, string name, Vector3 position, Vector3 size) where T : OrganHitReceiver, new()
-    {
-        var so = world.CreateObject(name, root);
-        so.Transform.LocalPosition = position;
-        so.AddComponent<BoxCollider>().Size = size;
-        var receiver = so.AddComponent<T>();
-        receiver.HitSounds = [look.Thud];
-        receiver.DecayEffect = wound;
-    }
-
-    static SceneObject DeadFigure(World world, RangeLook look)
-    {
-        var body = world.CreateTemplate("DeadFigure");
-        var pose = world.CreateTemplate("Fallen", body);
-        pose.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        pose.Transform.LocalEulerAngles = new Vector3(-88f, 0f, 0f);
-        TemplatePart(world, pose, MeshFactory.Cube(new Vector3(0.4f, 0.85f, 0.25f)), look.Trousers, new Vector3(0f, 0.43f, 0f));
-        TemplatePart(world, pose, MeshFactory.Cube(new Vector3(0.52f, 0.65f, 0.28f)), look.Shirt, new Vector3(0f, 1.18f, 0f));
-        TemplatePart(world, pose, MeshFactory.Sphere(0.14f, 12, 8), look.Skin, new Vector3(0f, 1.67f, 0f));
-        return body;
-    }
-
-    static void TemplatePart(World world, SceneObject parent, Mesh mesh, Material material, Vector3 position)
-    {
-        var so = world.CreateTemplate("Part", parent);
-        so.Transform.LocalPosition = position;
-        Draw(so, mesh, material);
     }
 
     static SceneObject Part(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)

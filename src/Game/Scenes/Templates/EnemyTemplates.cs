@@ -11,7 +11,8 @@ namespace Game.Scenes.Templates;
 
 /// <summary>
 /// The characters the level spawns, by the names the level table uses: the rifle soldier, the pistol
-/// soldier, the hostage girl and the police character, each with the dead body it leaves.
+/// soldier, the soldiers of the sniper valley, the hostage girl and the police character, each with the
+/// dead body it leaves.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -36,13 +37,15 @@ public static class EnemyTemplates
         var round = EnemyRound(world);
         var groan = CombatSounds.DeathCry(high: false);
         var soldierBody = DeadBody(world, "SoldierBody", soldierLook, groan);
-        return new Dictionary<string, SceneObject>
+        var templates = new Dictionary<string, SceneObject>
         {
             [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, carriesPistol: false),
             [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, carriesPistol: true),
             [HostageGirl] = Civilian(world, HostageGirl, "Survival", girlLook, 0.9f),
             [Police] = Civilian(world, Police, "Police", policeLook, 1.05f),
         };
+        SniperEnemyTemplates.AddTo(templates, world, soldierLook, soldierBody, groan);
+        return templates;
     }
 
     static SceneObject SoldierTemplate(World world, string name, HumanoidBody.Look look, SceneObject round, SceneObject deadBody,
@@ -88,11 +91,7 @@ public static class EnemyTemplates
     /// <summary>The soldier's rifle, held at the shoulder and pointing where the soldier faces.</summary>
     static SceneObject Rifle(World world, SceneObject soldier, SceneObject round)
     {
-        var so = HumanoidBody.Child(world, soldier, "Rifle");
-        so.Transform.LocalPosition = new Vector3(0.16f, 1.4f, -0.3f);
-        Box(world, so, "Stock", new Vector3(0.05f, 0.09f, 0.5f), new Vector3(0, 0, 0), Flat(0.12f, 0.12f, 0.13f));
-        Box(world, so, "Barrel", new Vector3(0.025f, 0.025f, 0.3f), new Vector3(0, 0.02f, -0.4f), Flat(0.08f, 0.08f, 0.09f));
-        Box(world, so, "Magazine", new Vector3(0.04f, 0.14f, 0.06f), new Vector3(0, -0.1f, -0.08f), Flat(0.1f, 0.1f, 0.1f));
+        var so = RifleModel(world, soldier);
         var muzzle = HumanoidBody.Child(world, so, "Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, -0.56f);
         MuzzleFlash(world, muzzle);
@@ -106,6 +105,17 @@ public static class EnemyTemplates
         gun.dispersion = 150f;
         gun.ShotSound = CombatSounds.Shot(GunKind.AssaultRifle);
         gun.projectiles[0].projectileObject = round;
+        return so;
+    }
+
+    /// <summary>The look of a soldier's rifle, with nothing that fires.</summary>
+    internal static SceneObject RifleModel(World world, SceneObject soldier)
+    {
+        var so = HumanoidBody.Child(world, soldier, "Rifle");
+        so.Transform.LocalPosition = new Vector3(0.16f, 1.4f, -0.3f);
+        Box(world, so, "Stock", new Vector3(0.05f, 0.09f, 0.5f), new Vector3(0, 0, 0), Flat(0.12f, 0.12f, 0.13f));
+        Box(world, so, "Barrel", new Vector3(0.025f, 0.025f, 0.3f), new Vector3(0, 0.02f, -0.4f), Flat(0.08f, 0.08f, 0.09f));
+        Box(world, so, "Magazine", new Vector3(0.04f, 0.14f, 0.06f), new Vector3(0, -0.1f, -0.08f), Flat(0.1f, 0.1f, 0.1f));
         return so;
     }
 
@@ -142,7 +152,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A figure built like the living one, that topples and goes limp, crying out as it falls.</summary>
-    static SceneObject DeadBody(World world, string name, HumanoidBody.Look look, AudioClip cry, float size = 1f)
+    internal static SceneObject DeadBody(World world, string name, HumanoidBody.Look look, AudioClip cry, float size = 1f)
     {
         var so = world.CreateTemplate(name);
         so.Transform.LocalScale = new Vector3(size);

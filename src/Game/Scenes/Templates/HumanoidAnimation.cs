@@ -6,7 +6,8 @@ namespace Game.Scenes.Templates;
 /// <summary>
 /// The state machines of the figures. A soldier idles, walks ("walkForward"), aims and fires ("isFire"),
 /// holds a pistol ("isPistol") and dies on "die1"; the hostage and the police stand, run ("speed")
-/// and die on "die". A dead figure stays dead.
+/// and die on "die". A sniper-level soldier walks while it wanders ("Move" 0.2), answers an alert
+/// ("Move" 0.6) and flees ("speed"). A dead figure stays dead.
 /// </summary>
 public static class HumanoidAnimation
 {
@@ -63,6 +64,42 @@ public static class HumanoidAnimation
         c.AddAnyStateTransition(c.AddState("Die", Die("civilian die")), 0.1f).When("die");
         idle.AddTransition(run, Blend).When("speed", AnimatorConditionMode.Greater, 0.5f);
         run.AddTransition(idle, Blend).When("speed", AnimatorConditionMode.Less, 0.5f);
+        return c;
+    }
+
+    /// <summary>
+    /// The soldier of the sniper valley. An alert sends a wanderer running; a soldier that stands its
+    /// ground raises its rifle instead, so it does not run on the spot. Fleeing always runs.
+    /// </summary>
+    public static AnimatorController SniperSoldier(bool alertRuns)
+    {
+        var c = new AnimatorController(alertRuns ? "sniper soldier" : "sniper guard")
+            .AddParameter("Move", AnimatorParameterType.Float)
+            .AddParameter("hit", AnimatorParameterType.Bool)
+            .AddParameter("speed", AnimatorParameterType.Float)
+            .AddParameter("die", AnimatorParameterType.Trigger)
+            .AddParameter("die1", AnimatorParameterType.Trigger);
+        var run = Walk("sniper soldier run", 0.55f, 45f, Carry, new Vector3(-30f, 20f, 0f));
+        var idle = c.AddState("Idle", Idle("sniper soldier idle", Carry, new Vector3(-30f, 20f, 0f)));
+        var walk = c.AddState("Walk", Walk("sniper soldier walk", 0.7f, 34f, Carry, new Vector3(-30f, 20f, 0f)));
+        var alerted = c.AddState("Alerted", alertRuns ? run : Idle("sniper soldier aim", Aim, Support));
+        var flee = c.AddState("Flee", run);
+        c.DefaultState = idle;
+        var die = c.AddState("Die", Die("sniper soldier die"));
+        c.AddAnyStateTransition(die, 0.1f).When("die");
+        c.AddAnyStateTransition(die, 0.1f).When("die1");
+
+        foreach (var from in new[] { idle, walk, alerted, flee })
+        {
+            if (from != flee) from.AddTransition(flee, Blend).When("speed", AnimatorConditionMode.Greater, 0.5f);
+            if (from != alerted)
+                from.AddTransition(alerted, Blend).When("Move", AnimatorConditionMode.Greater, 0.4f).When("speed", AnimatorConditionMode.Less, 0.5f);
+            if (from != walk)
+                from.AddTransition(walk, Blend).When("Move", AnimatorConditionMode.Greater, 0.1f).When("Move", AnimatorConditionMode.Less, 0.4f)
+                    .When("speed", AnimatorConditionMode.Less, 0.5f);
+            if (from != idle)
+                from.AddTransition(idle, Blend).When("Move", AnimatorConditionMode.Less, 0.1f).When("speed", AnimatorConditionMode.Less, 0.5f);
+        }
         return c;
     }
 
