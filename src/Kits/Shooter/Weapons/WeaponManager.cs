@@ -130,7 +130,10 @@ public class WeaponManager : Component
         }
         if (IsBusy) return;
         var picked = input.WeaponKeyPressed;
-        if (picked >= 0) SelectWeapon(picked);
+        if (picked >= 0)
+        {
+            if (CanCarry(picked)) SelectWeapon(picked);
+        }
         else if (input.NextWeaponPressed) NextWeapon();
         else if (input.PreviousWeaponPressed) PreviousWeapon();
     }
@@ -144,11 +147,20 @@ public class WeaponManager : Component
         else hud.ClearAmmo();
     }
 
+    /// <summary>Whether the player may switch to this weapon by key or wheel; the game limits it to the guns owned.</summary>
+    protected virtual bool CanCarry(int index) => true;
+
     void Step(int direction)
     {
         if (Weapons.Count < 2) return;
         var from = currentIndex < 0 ? 0 : currentIndex;
-        SelectWeapon(((from + direction) % Weapons.Count + Weapons.Count) % Weapons.Count);
+        for (var n = 1; n < Weapons.Count; n++)
+        {
+            var index = ((from + direction * n) % Weapons.Count + Weapons.Count) % Weapons.Count;
+            if (!CanCarry(index)) continue;
+            SelectWeapon(index);
+            return;
+        }
     }
 
     IEnumerator ChangeWeapon(int index)
