@@ -11,8 +11,6 @@ namespace Bench;
 /// </summary>
 internal static class FrameBenchmark
 {
-    const float FrameTime = 1f / 60f;
-    const int WarmUpFrames = 600;
     // Long enough for the JIT to finish its optimised recompiles, which start after a delay.
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
@@ -29,18 +27,7 @@ internal static class FrameBenchmark
             so.AddComponent<Drifter>();
         }
 
-        var warmUp = Stopwatch.StartNew();
-        for (var i = 0; i < WarmUpFrames || warmUp.Elapsed < WarmUpTime; i++) world.Step(FrameTime);
-
-        var times = new FrameTimes(frames);
-        times.Begin();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step(FrameTime);
-            times.Add(Stopwatch.GetTimestamp() - start);
-        }
-        times.End();
+        var times = FrameTimes.Measure(world, frames, WarmUpTime);
 
         Console.WriteLine($"frame: {objects} objects, {times.Summary()}");
         return 0;

@@ -13,6 +13,27 @@ internal sealed class FrameTimes
 
     public FrameTimes(int frames) => ticks = new long[frames];
 
+    /// <summary>
+    /// Steps the world until it is warm (enough frames and enough time for the JIT's optimised
+    /// recompiles), then times that many frames of 1/60 s each.
+    /// </summary>
+    public static FrameTimes Measure(Engine.World world, int frames, TimeSpan warmUpTime, int warmUpFrames = 600)
+    {
+        const float frameTime = 1f / 60f;
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < warmUpFrames || warmUp.Elapsed < warmUpTime; i++) world.Step(frameTime);
+        var times = new FrameTimes(frames);
+        times.Begin();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            world.Step(frameTime);
+            times.Add(Stopwatch.GetTimestamp() - start);
+        }
+        times.End();
+        return times;
+    }
+
     public int Frames => count;
 
     public void Begin() => allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();

@@ -17,7 +17,6 @@ namespace Bench;
 /// </summary>
 internal static class RifleLevelBench
 {
-    const float FrameTime = 1f / 60f;
     // Enough to outlast every run, small enough that a round's damage still shows in a float.
     const float PlayerHealth = 1e6f;
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
@@ -36,18 +35,7 @@ internal static class RifleLevelBench
         var world = new World(new WorldOptions { Seed = 1, Log = new GameLog(echoToConsole: false) });
         var level = Level(world, enemies, firing);
 
-        var warmUp = Stopwatch.StartNew();
-        for (var i = 0; i < 600 || warmUp.Elapsed < WarmUpTime; i++) world.Step(FrameTime);
-
-        var times = new FrameTimes(frames);
-        times.Begin();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step(FrameTime);
-            times.Add(Stopwatch.GetTimestamp() - start);
-        }
-        times.End();
+        var times = FrameTimes.Measure(world, frames, WarmUpTime);
         var alive = 0;
         foreach (var e in level.Enemies) if (e.alive && e.SceneObject.ActiveSelf) alive++;
         var taken = PlayerHealth - level.Player.CurrentHealth;

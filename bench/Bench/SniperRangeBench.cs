@@ -11,7 +11,6 @@ namespace Bench;
 /// </summary>
 internal static class SniperRangeBench
 {
-    const float FrameTime = 1f / 60f;
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
     public static int Run(string[] args)
@@ -20,20 +19,10 @@ internal static class SniperRangeBench
         var world = new World(new WorldOptions { Seed = 1, Log = new GameLog(echoToConsole: false) });
         world.Scenes.Add(SniperRangeScene.SceneName, SniperRangeScene.Build);
         world.Scenes.LoadScene(SniperRangeScene.SceneName);
-        world.Step(FrameTime);
+        world.Step(1f / 60f);
         world.FindObjectOfType<SniperRifle>()!.ZoomAction();
 
-        var warmUp = Stopwatch.StartNew();
-        for (var i = 0; i < 600 || warmUp.Elapsed < WarmUpTime; i++) world.Step(FrameTime);
-        var times = new FrameTimes(frames);
-        times.Begin();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step(FrameTime);
-            times.Add(Stopwatch.GetTimestamp() - start);
-        }
-        times.End();
+        var times = FrameTimes.Measure(world, frames, WarmUpTime);
         Console.WriteLine($"sniper-range: scoped, {times.Summary()}");
         return 0;
     }
