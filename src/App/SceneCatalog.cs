@@ -30,6 +30,7 @@ internal static class SceneCatalog
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);
+        Add(Game.Scenes.SniperRange.SniperRangeScene.SceneName, Game.Scenes.SniperRange.SniperRangeScene.Build);
     }
 
     /// <summary>Reads every content file once before the window opens, so bad content stops the start with its message.</summary>
