@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Level;
 
@@ -36,6 +37,18 @@ public sealed class CombatWorld
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    /// <summary>The level's escape point: a tagged trigger box that enemies run to.</summary>
+    public void AddEscapePoint(Vector3 at, Vector3 size)
+    {
+        var escape = World.CreateObject("Escape");
+        escape.Tag = "EscapePoint";
+        escape.Transform.Position = at;
+        var trigger = escape.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = size;
+        GamePlay._Level[0].enemyEscapePoint = escape.Transform;
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));

@@ -238,13 +238,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void Running_to_escape_is_ignored_by_the_dead_and_the_escape_point_fails_the_level()
     {
-        var escape = level.World.CreateObject("Escape");
-        escape.Tag = "EscapePoint";
-        escape.Transform.Position = new Vector3(12, 1, 0);
-        var trigger = escape.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2, 2, 2);
-        level.GamePlay._Level[0].enemyEscapePoint = escape.Transform;
+        level.AddEscapePoint(new Vector3(12, 1, 0), new Vector3(2, 2, 2));
         enemy.SceneObject.AddComponent<CharacterController>().Center = new Vector3(0, 0.9f, 0);
         PlacePlayer(30f);
         level.Step();

@@ -117,13 +117,7 @@ public sealed class EnemyTemplatesTests
     [Fact]
     public void A_soldier_sent_to_escape_fails_the_level_even_if_shot_right_there()
     {
-        var escape = level.World.CreateObject("Escape");
-        escape.Tag = "EscapePoint";
-        escape.Transform.Position = new Vector3(25, 1, 30);
-        var trigger = escape.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(3, 2, 3);
-        level.GamePlay._Level[0].enemyEscapePoint = escape.Transform;
+        level.AddEscapePoint(new Vector3(25, 1, 30), new Vector3(3, 2, 3));
         var soldier = Spawn(EnemyTemplates.PistolSoldier, new Vector3(15, 0, 30));
         level.Step();
 
