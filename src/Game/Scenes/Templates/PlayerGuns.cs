@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Effects;
 using Game.Scenes.Art;
 using Game.Shop;
 using Game.Weapons;
@@ -20,7 +21,7 @@ public static class PlayerGuns
 
     public static void Create(World world, GunList guns, WeaponManager manager, AmmoBackpack backpack)
     {
-        var hole = BulletHole(world);
+        var hole = HitEffectTemplate.Create(world);
         var shell = ShellTemplate(world);
         var dryFire = CombatSounds.DryFire();
         for (var i = 1; i <= guns.Count; i++)
@@ -80,25 +81,18 @@ public static class PlayerGuns
         return gun;
     }
 
-    static SceneObject Round(World world, GunData data, SceneObject hole, SceneObject shell)
+    static SceneObject Round(World world, GunData data, HitEffect hole, SceneObject shell)
     {
         var so = world.CreateTemplate("Round " + data.Name);
         EnemyTemplates.Draw(so, new Vector3(0.015f, 0.015f, 0.5f),
             new Material(new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.8f, 0.3f) });
-        var projectile = so.AddComponent<Projectile>();
+        var projectile = so.AddComponent<SurfaceProjectile>();
+        projectile.hitEffect = hole;
         projectile.Damage = data.DamagePerHit;
         projectile.Speed = data.Kind == GunKind.Sniper ? 400f : 220f;
         projectile.Lifetime = data.RangeMetres / projectile.Speed;
         projectile.HitMask = ShooterLayers.PlayerHitMask;
-        projectile.ImpactTemplate = hole;
         projectile.ShellTemplate = shell;
-        return so;
-    }
-
-    static SceneObject BulletHole(World world)
-    {
-        var so = world.CreateTemplate("BulletHole");
-        EnemyTemplates.Box(world, so, "Mark", new Vector3(0.06f, 0.06f, 0.004f), Vector3.Zero, new Material(new Color(0.05f, 0.05f, 0.05f)));
         return so;
     }
 
