@@ -21,10 +21,6 @@ namespace Game.Scenes.MainScene;
 public static class MainSceneBuilder
 {
     public const string SceneName = "MainScene";
-    public const string SoldierTemplate = "Soldier";
-    public const string PistolSoldierTemplate = "PistolSoldier";
-    public const string GirlTemplate = "HostageGirl";
-    const float EyeHeight = 1.6f;
 
     public static GamePlay Build(World world) => Build(world, ContentFolder.Locate());
 
