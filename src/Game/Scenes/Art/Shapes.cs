@@ -34,34 +34,4 @@ public static class Shapes
         r.Static = isStatic;
         return r;
     }
-
-    /// <summary>A solid box of scenery standing on its base at a point of the parent.</summary>
-    public static SceneObject Block(SceneObject parent, string name, Material material, Vector3 basePosition, Vector3 size, float yaw = 0f)
-    {
-        var so = parent.World.CreateObject(name, parent);
-        so.Transform.LocalPosition = basePosition + new Vector3(0, size.Y / 2, 0);
-        so.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        Draw(so, MeshFactory.Cube(size), material, isStatic: true);
-        so.AddComponent<BoxCollider>().Size = size;
-        return so;
-    }
-
-    /// <summary>An upright solid cylinder (barrels, trunks, tanks) standing on its base.</summary>
-    public static SceneObject Pillar(SceneObject parent, string name, Material material, Vector3 basePosition, float radius, float height)
-    {
-        var so = parent.World.CreateObject(name, parent);
-        so.Transform.LocalPosition = basePosition + new Vector3(0, height / 2, 0);
-        Draw(so, MeshFactory.Cylinder(radius, height, 10), material, isStatic: true);
-        so.AddComponent<BoxCollider>().Size = new Vector3(radius * 2, height, radius * 2);
-        return so;
-    }
-
-    /// <summary>A named empty point of the scenery (spawn points, the player's start).</summary>
-    public static SceneObject Point(SceneObject parent, string name, Vector3 position, float yaw = 0f)
-    {
-        var so = parent.World.CreateObject(name, parent);
-        so.Transform.LocalPosition = position;
-        so.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        return so;
-    }
 }

@@ -7,10 +7,4 @@ public sealed class ScenePoints
 {
     public Dictionary<string, Transform> Points { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, SceneObject> Sceneries { get; } = new(StringComparer.Ordinal);
-
-    public SceneObject Add(SceneObject point)
-    {
-        Points.Add(point.Name, point.Transform);
-        return point;
-    }
 }
