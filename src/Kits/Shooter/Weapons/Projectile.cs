@@ -12,7 +12,7 @@ public class Projectile : Component
     public float Damage = 20f;
     /// <summary>Metres per second.</summary>
     public float Speed = 300f;
-    /// <summary>Seconds before an unspent round is removed.</summary>
+    /// <summary>Seconds before an unspent round is put away.</summary>
     public float Lifetime = 3f;
     /// <summary>Push given to a struck rigid body.</summary>
     public float ImpactForce = 2f;
@@ -35,20 +35,24 @@ public class Projectile : Component
     public static Projectile? SpawnFromWeapon(Weapon weapon, SceneObject template, float addDamage = 0f, float addSpeed = 0f)
     {
         if (weapon.Muzzle is not { } muzzle) return null;
-        var so = weapon.World.Instantiate(template, muzzle.Position, muzzle.Rotation);
-        LevelCache.Cache(so.Transform);
-        var projectile = so.GetComponent<Projectile>();
-        if (projectile is null)
+        if (template.GetComponent<Projectile>() is not { } source)
         {
             weapon.Log.Error("ERROR: Projectile template has no projectile: " + template.Name);
-            weapon.World.Destroy(so);
             return null;
         }
+        var projectile = TemplatePool.Take(weapon.World, template, muzzle.Position, muzzle.Rotation).GetComponent<Projectile>()!;
         projectile.HitMask = weapon.HitMask;
         projectile.Owner = weapon.Owner;
-        projectile.Damage += addDamage;
-        projectile.Speed += addSpeed;
+        // A reused round carries the last spawner's additions; it starts again from the template's.
+        projectile.Damage = source.Damage + addDamage;
+        projectile.Speed = source.Speed + addSpeed;
         return projectile;
+    }
+
+    protected override void OnEnable()
+    {
+        age = 0f;
+        spent = false;
     }
 
     protected override void PhysicsTick()
@@ -62,7 +66,7 @@ public class Projectile : Component
             Transform.Position = hit.Point;
             spent = true;
             OnStrike(hit);
-            Destroy(SceneObject);
+            TemplatePool.Release(SceneObject);
             return;
         }
         Transform.Position = from + direction * step;
@@ -70,7 +74,7 @@ public class Projectile : Component
         if (age >= Lifetime)
         {
             spent = true;
-            Destroy(SceneObject);
+            TemplatePool.Release(SceneObject);
         }
     }
 
