@@ -26,6 +26,8 @@ public class Projectile : Component
 
     List<RaycastHit> hits = new();
     List<IDamageHandler> handlers = new();
+    // One blow per round, refilled for every handler because hit zones scale it in place.
+    DamageInfo? blow;
     float age;
     bool spent;
 
@@ -114,7 +116,12 @@ public class Projectile : Component
         {
             var handler = handlers[i];
             var wasAlive = handler.IsAlive;
-            handler.TakeDamage(new DamageInfo(Damage, Transform, Owner, DamageType));
+            blow ??= new DamageInfo(Damage, Transform, Owner, DamageType);
+            blow.Value = Damage;
+            blow.Source = Transform;
+            blow.Owner = Owner;
+            blow.Type = DamageType;
+            handler.TakeDamage(blow);
             landed |= wasAlive && ShowsHitMarker(handler);
         }
         if (landed && Owner is PlayerCharacter player) player.Crosshair?.ShowHitMarker();
