@@ -31,6 +31,8 @@ public class Firearms : Weapon
     public ProjectileSlot[] projectiles = [new ProjectileSlot()];
 
     bool reloading;
+    bool flashLit;
+    double flashEnds;
     public ProjectileSlot currentSlot { get; set; } = null!;
     public override bool isReloading { get => reloading; set => reloading = value; }
     public int projectileIndex;
@@ -63,6 +65,17 @@ public class Firearms : Weapon
         reloading = false;
         // A flash cut short by putting the gun away must not stay lit when it comes back.
         if (shotLight is not null) shotLight.Enabled = false;
+        flashLit = false;
+    }
+
+    protected override void Tick()
+    {
+        base.Tick();
+        if (flashLit && Time.TimeAsDouble >= flashEnds)
+        {
+            flashLit = false;
+            shotLight!.Enabled = false;
+        }
     }
 
     protected override void FirstStageShooting()
@@ -96,7 +109,7 @@ public class Firearms : Weapon
             if (!infiniteAmmo) currentSlot.currentAmmo--;
             WriteText(GamePlay.instance?.currentAmmo_txt, currentSlot.currentAmmo);
         }
-        if (shotParticle is not null && shotLight is not null) StartSequence(PlayVisualEffects());
+        if (shotParticle is not null && shotLight is not null) Flash(shotParticle, shotLight);
         base.SecondStageShooting();
     }
 
@@ -169,21 +182,14 @@ public class Firearms : Weapon
         if (Muzzle is not null) Muzzle.LocalEulerAngles = nativeOuterAngles;
     }
 
-    IEnumerator PlayVisualEffects()
+    /// <summary>The muzzle particles play again and the light stays lit for their lifetime.</summary>
+    void Flash(ParticleSystem particles, Light light)
     {
-        var particles = shotParticle!;
-        var light = shotLight!;
         particles.Stop();
         particles.Play();
         light.Enabled = true;
-        var lifetime = particles.StartLifetime;
-        var elapsed = 0f;
-        while (elapsed < lifetime)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        light.Enabled = false;
+        flashLit = true;
+        flashEnds = Time.TimeAsDouble + particles.StartLifetime;
     }
 
     IEnumerator PlayReload()

@@ -76,4 +76,21 @@ public class ProjectileTests
         Assert.Empty(self.Blows);
         Assert.Single(wall.Blows);
     }
+
+    [Fact]
+    public void Every_handler_on_the_struck_object_takes_the_full_blow_whatever_the_one_before_did_to_it()
+    {
+        var world = NewWorld();
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, -3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+        var zones = new[] { wall.AddComponent<HalvingTarget>(), wall.AddComponent<HalvingTarget>() };
+
+        var template = world.CreateTemplate("Round");
+        template.AddComponent<Projectile>().Damage = 8f;
+        world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        for (var i = 0; i < 10; i++) world.Step(GameTime.FixedDeltaTime);
+
+        foreach (var zone in zones) Assert.Equal(4f, Assert.Single(zone.Values));
+    }
 }

@@ -12,7 +12,7 @@ public class Projectile : Component
     public float Damage = 20f;
     /// <summary>Metres per second.</summary>
     public float Speed = 300f;
-    /// <summary>Seconds before an unspent round is removed.</summary>
+    /// <summary>Seconds before an unspent round is put away.</summary>
     public float Lifetime = 3f;
     /// <summary>Push given to a struck rigid body.</summary>
     public float ImpactForce = 2f;
@@ -26,6 +26,8 @@ public class Projectile : Component
 
     List<RaycastHit> hits = new();
     List<IDamageHandler> handlers = new();
+    // One blow per round, refilled for every handler because hit zones scale it in place.
+    DamageInfo? blow;
     float age;
     bool spent;
 
@@ -35,20 +37,24 @@ public class Projectile : Component
     public static Projectile? SpawnFromWeapon(Weapon weapon, SceneObject template, float addDamage = 0f, float addSpeed = 0f)
     {
         if (weapon.Muzzle is not { } muzzle) return null;
-        var so = weapon.World.Instantiate(template, muzzle.Position, muzzle.Rotation);
-        LevelCache.Cache(so.Transform);
-        var projectile = so.GetComponent<Projectile>();
-        if (projectile is null)
+        if (template.GetComponent<Projectile>() is not { } source)
         {
             weapon.Log.Error("ERROR: Projectile template has no projectile: " + template.Name);
-            weapon.World.Destroy(so);
             return null;
         }
+        var projectile = TemplatePool.Take(weapon.World, template, muzzle.Position, muzzle.Rotation).GetComponent<Projectile>()!;
         projectile.HitMask = weapon.HitMask;
         projectile.Owner = weapon.Owner;
-        projectile.Damage += addDamage;
-        projectile.Speed += addSpeed;
+        // A reused round carries the last spawner's additions; it starts again from the template's.
+        projectile.Damage = source.Damage + addDamage;
+        projectile.Speed = source.Speed + addSpeed;
         return projectile;
+    }
+
+    protected override void OnEnable()
+    {
+        age = 0f;
+        spent = false;
     }
 
     protected override void PhysicsTick()
@@ -62,7 +68,7 @@ public class Projectile : Component
             Transform.Position = hit.Point;
             spent = true;
             OnStrike(hit);
-            Destroy(SceneObject);
+            TemplatePool.Release(SceneObject);
             return;
         }
         Transform.Position = from + direction * step;
@@ -70,7 +76,7 @@ public class Projectile : Component
         if (age >= Lifetime)
         {
             spent = true;
-            Destroy(SceneObject);
+            TemplatePool.Release(SceneObject);
         }
     }
 
@@ -110,7 +116,12 @@ public class Projectile : Component
         {
             var handler = handlers[i];
             var wasAlive = handler.IsAlive;
-            handler.TakeDamage(new DamageInfo(Damage, Transform, Owner, DamageType));
+            blow ??= new DamageInfo(Damage, Transform, Owner, DamageType);
+            blow.Value = Damage;
+            blow.Source = Transform;
+            blow.Owner = Owner;
+            blow.Type = DamageType;
+            handler.TakeDamage(blow);
             landed |= wasAlive && ShowsHitMarker(handler);
         }
         if (landed && Owner is PlayerCharacter player) player.Crosshair?.ShowHitMarker();

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Kits.Shooter;
+
+namespace Kits.Tests.Shooter;
+
+public class TemplatePoolTests
+{
+    static World NewWorld() => new(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+
+    static Weapon Gun(World world)
+    {
+        var gun = world.CreateObject("Gun");
+        var muzzle = world.CreateObject("Muzzle", gun);
+        var weapon = gun.AddComponent<Weapon>();
+        weapon.Muzzle = muzzle.Transform;
+        return weapon;
+    }
+
+    static void StepSeconds(World world, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += GameTime.FixedDeltaTime) world.Step(GameTime.FixedDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spent_round_flies_again_as_the_next_shot_as_fresh_as_a_new_copy(bool strikesAWall)
+    {
+        var world = NewWorld();
+        RecordingTarget? wall = null;
+        if (strikesAWall)
+        {
+            var so = world.CreateObject("Wall");
+            so.Transform.Position = new Vector3(0f, 0f, -5f);
+            so.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+            wall = so.AddComponent<RecordingTarget>();
+        }
+        var template = world.CreateTemplate("Round");
+        var round = template.AddComponent<Projectile>();
+        round.Speed = 50f;
+        round.Damage = 10f;
+        round.Lifetime = 0.5f;
+        var gun = Gun(world);
+
+        var first = Projectile.SpawnFromWeapon(gun, template, addDamage: 5f)!;
+        StepSeconds(world, 0.6f);
+        Assert.False(first.SceneObject.ActiveSelf);
+        if (wall is not null) Assert.Equal(15f, Assert.Single(wall.Blows).Value);
+
+        // Beside the wall, so the second flight runs its whole lifetime.
+        gun.Muzzle!.Position = new Vector3(3f, 0f, 0f);
+        var second = Projectile.SpawnFromWeapon(gun, template, addDamage: 1f)!;
+        Assert.Same(first, second);
+        Assert.True(second.SceneObject.ActiveInHierarchy);
+        Assert.Equal(11f, second.Damage);
+        Assert.Equal(new Vector3(3f, 0f, 0f), second.Transform.Position);
+
+        StepSeconds(world, 0.46f);
+        Assert.True(second.SceneObject.ActiveSelf);
+        Assert.True(second.Transform.Position.Z < -20f, "the reused round moves again");
+    }
+
+    [Fact]
+    public void A_shell_put_away_comes_back_at_rest_at_the_outlet()
+    {
+        var world = NewWorld();
+        var gun = Gun(world);
+        var outlet = world.CreateObject("Outlet", gun.SceneObject).Transform;
+        var shell = world.CreateTemplate("Shell");
+        shell.AddComponent<Rigidbody>().UseGravity = false;
+        shell.AddComponent<Shell>().Lifetime = 0.2f;
+        var round = world.CreateTemplate("Round");
+        round.AddComponent<Projectile>().ShellTemplate = shell;
+
+        var first = Shell.SpawnFromWeapon(gun, round, outlet, force: 50f)!;
+        world.Step(GameTime.FixedDeltaTime);
+        Assert.NotEqual(Vector3.Zero, first.GetComponent<Rigidbody>()!.Velocity);
+        StepSeconds(world, 0.3f);
+        Assert.False(first.ActiveSelf);
+
+        outlet.Position = new Vector3(0f, 5f, 0f);
+        var second = Shell.SpawnFromWeapon(gun, round, outlet, force: 0f)!;
+        Assert.Same(first, second);
+        var body = second.GetComponent<Rigidbody>()!;
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+        Assert.Equal(new Vector3(0f, 5f, 0f), second.Transform.Position);
+    }
+}
