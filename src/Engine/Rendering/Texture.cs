@@ -43,5 +43,17 @@ public sealed class Texture
         return t;
     }
 
+    /// <summary>A two-colour checkerboard of cells × cells squares (ground and test floors).</summary>
+    public static Texture Checker(int size, Color a, Color b, int cells)
+    {
+        var t = new Texture(size, size);
+        var cell = Math.Max(1, size / cells);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                t.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? a : b);
+        t.Apply();
+        return t;
+    }
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Menus;
 
 namespace Game.Scenes.MainScene;
 
@@ -10,30 +11,12 @@ public static class HudWidgets
     public static readonly Color ButtonColor = new(0.2f, 0.24f, 0.3f, 0.95f);
     public static readonly Color AccentColor = new(0.95f, 0.72f, 0.2f);
 
-    public static SceneObject Panel(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color color)
-    {
-        var so = parent.World.CreateObject(name, parent);
-        var panel = so.AddComponent<Engine.Panel>();
-        panel.Anchor = anchor;
-        panel.Offset = offset;
-        panel.Size = size;
-        panel.Color = color;
-        return so;
-    }
+    public static SceneObject Panel(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color color) =>
+        MenuUi.Panel(parent, name, anchor, offset, size, color);
 
     public static Text Label(SceneObject parent, string name, string value, Anchor anchor, Vector2 offset, Vector2 size, float fontSize,
-        TextAlignment alignment = TextAlignment.Center, Color? color = null)
-    {
-        var text = parent.World.CreateObject(name, parent).AddComponent<Text>();
-        text.Value = value;
-        text.Anchor = anchor;
-        text.Offset = offset;
-        text.Size = size;
-        text.FontSize = fontSize;
-        text.Alignment = alignment;
-        text.Color = color ?? Color.White;
-        return text;
-    }
+        TextAlignment alignment = TextAlignment.Center, Color? color = null) =>
+        MenuUi.Text(parent, name, value, anchor, offset, size, fontSize, alignment, color ?? Color.White);
 
     /// <summary>A button wired in the scene to a method of the target, by name.</summary>
     public static Button Button(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size, Component target, string method, Color? color = null)

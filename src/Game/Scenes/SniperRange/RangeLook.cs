@@ -5,7 +5,7 @@ namespace Game.Scenes.SniperRange;
 /// <summary>The range's materials, made once per build.</summary>
 internal sealed class RangeLook
 {
-    public readonly Material Grass = new(Color.White) { Texture = Checker(64, new Color(0.42f, 0.5f, 0.3f), new Color(0.38f, 0.46f, 0.27f), 8) };
+    public readonly Material Grass = new(Color.White) { Texture = Texture.Checker(64, new Color(0.42f, 0.5f, 0.3f), new Color(0.38f, 0.46f, 0.27f), 8) };
     public readonly Material Concrete = new(new Color(0.62f, 0.6f, 0.56f));
     public readonly Material Wood = new(new Color(0.5f, 0.35f, 0.2f));
     public readonly Material Rock = new(new Color(0.52f, 0.5f, 0.47f));
@@ -15,14 +15,4 @@ internal sealed class RangeLook
     public readonly Material Trousers = new(new Color(0.25f, 0.27f, 0.3f));
     public readonly Material Skin = new(new Color(0.85f, 0.68f, 0.52f));
 
-    static Texture Checker(int size, Color a, Color b, int cells)
-    {
-        var t = new Texture(size, size);
-        var cell = size / cells;
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? a : b);
-        t.Apply();
-        return t;
-    }
 }

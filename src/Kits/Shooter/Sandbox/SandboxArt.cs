@@ -6,8 +6,8 @@ namespace Kits.Shooter;
 /// <summary>The sandbox's procedural look: a few materials, textures and mesh helpers, made once per build.</summary>
 internal sealed class SandboxArt
 {
-    public readonly Material Ground = Textured(Checker(64, new Color(0.36f, 0.42f, 0.3f), new Color(0.32f, 0.38f, 0.27f), 8));
-    public readonly Material Concrete = Textured(Checker(32, new Color(0.72f, 0.71f, 0.68f), new Color(0.66f, 0.65f, 0.62f), 4));
+    public readonly Material Ground = Textured(PixelChecker(64, new Color(0.36f, 0.42f, 0.3f), new Color(0.32f, 0.38f, 0.27f), 8));
+    public readonly Material Concrete = Textured(PixelChecker(32, new Color(0.72f, 0.71f, 0.68f), new Color(0.66f, 0.65f, 0.62f), 4));
     public readonly Material Crate = Textured(Planks(32, new Color(0.58f, 0.4f, 0.22f), new Color(0.42f, 0.28f, 0.14f)));
     public readonly Material Metal = new(new Color(0.5f, 0.55f, 0.6f));
     public readonly Material AmmoBox = Textured(Banded(32, new Color(0.3f, 0.42f, 0.2f), new Color(0.95f, 0.8f, 0.2f)));
@@ -22,6 +22,13 @@ internal sealed class SandboxArt
     public readonly Material Brass = new(new Color(0.8f, 0.62f, 0.2f));
     public readonly Texture MarkerIcon = Disc(16, Color.White);
     public readonly Texture DeathIcon = Cross(16, Color.White);
+
+    static Texture PixelChecker(int size, Color a, Color b, int cells)
+    {
+        var t = Texture.Checker(size, a, b, cells);
+        t.PointFilter = true;
+        return t;
+    }
 
     public static MeshRenderer Draw(SceneObject so, Mesh mesh, Material material, bool isStatic = false, int renderLayer = 0)
     {
@@ -44,17 +51,6 @@ internal sealed class SandboxArt
     }
 
     static Material Textured(Texture t) => new(Color.White) { Texture = t };
-
-    static Texture Checker(int size, Color a, Color b, int cells)
-    {
-        var t = new Texture(size, size) { PointFilter = true };
-        var cell = size / cells;
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? a : b);
-        t.Apply();
-        return t;
-    }
 
     static Texture Planks(int size, Color wood, Color seam)
     {
