@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Platform;
 using Game.Scenes;
@@ -39,20 +38,7 @@ internal static class MenuFramesBench
         world.Step(Frame);
         world.Step(Frame);
 
-        var costs = new List<double>(measuredFrames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < measuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step(Frame);
-            costs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-
-        var sorted = new List<double>(costs);
-        var median = BenchMap.Median(sorted);
-        Console.WriteLine($"menu-frames {label}: {costs.Count} frames after {WarmupFrames} warm-up");
-        Console.WriteLine($"  world step median {median:F4} ms, max {sorted[^1]:F4} ms");
-        Console.WriteLine($"  bytes allocated per frame {(double)allocated / costs.Count:F1}");
+        var times = FrameTimes.Measure(world, measuredFrames, TimeSpan.Zero, warmUpFrames: 0);
+        Console.WriteLine($"menu-frames {label}: after {WarmupFrames} warm-up frames, {times.Summary()}");
     }
 }

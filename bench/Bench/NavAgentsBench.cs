@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
@@ -81,22 +80,7 @@ internal static class NavAgentsBench
             }
         }
 
-        for (var i = 0; i < WarmupFrames; i++) world.Step(Frame);
-        var costs = new List<double>(MeasuredFrames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step(Frame);
-            costs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-
-        var sorted = new List<double>(costs);
-        var median = BenchMap.Median(sorted);
-        var p95 = sorted[(int)(sorted.Count * 0.95)];
-        Console.WriteLine($"navmesh-agents {scene}: {Agents} agents, {MeasuredFrames} frames after {WarmupFrames} warm-up");
-        Console.WriteLine($"  world step median {median:F3} ms, p95 {p95:F3} ms, max {sorted[^1]:F3} ms");
-        Console.WriteLine($"  bytes allocated per frame {(double)allocated / MeasuredFrames:F1}");
+        var times = FrameTimes.Measure(world, MeasuredFrames, TimeSpan.Zero, WarmupFrames);
+        Console.WriteLine($"navmesh-agents {scene}: {Agents} agents, {times.Summary()}");
     }
 }
