@@ -4,13 +4,17 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>Draws every live particle as a coloured quad facing the camera, alpha-blended over the opaque scene.</summary>
+/// <summary>Draws every live particle as a soft round sprite facing the camera, alpha-blended over the opaque scene.</summary>
 internal static class ParticleDrawer
 {
+    // Made on the first draw (a GPU object needs the window); smoke and sparks read as puffs, not squares.
+    static Texture2D sprite;
+
     public static void Draw(World world, Vector3 cameraPosition)
     {
         var systems = world.Particles.Systems;
         if (systems.Count == 0) return;
+        if (sprite.Id == 0) sprite = SoftDisc();
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -37,16 +41,30 @@ internal static class ParticleDrawer
         var c = p.Color;
 
         Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(sprite.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-        Vertex(p.Position - right - up);
-        Vertex(p.Position + right - up);
-        Vertex(p.Position + right + up);
-        Vertex(p.Position - right + up);
+        Vertex(p.Position - right - up, 0f, 1f);
+        Vertex(p.Position + right - up, 1f, 1f);
+        Vertex(p.Position + right + up, 1f, 0f);
+        Vertex(p.Position - right + up, 0f, 0f);
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    static void Vertex(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    static Texture2D SoftDisc()
+    {
+        var image = Raylib_cs.Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return texture;
+    }
 
     static byte Byte(float channel) => (byte)(MathX.Clamp01(channel) * 255f + 0.5f);
 }
