@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Effects;
+using Game.Platform;
 using Game.Scenes.Art;
 using Game.Shop;
 using Game.Weapons;
@@ -54,6 +55,7 @@ public static class PlayerGuns
         outer.Transform.LocalPosition = new Vector3(0.04f, centre.Y + extents.Y * 0.5f, centre.Z);
         outer.Transform.LocalEulerAngles = new Vector3(25f, -90f, 0f);
         so.AddComponent<AudioSource>();
+        so.AddComponent<SettingsVolume>();
 
         var gun = so.AddComponent<Firearms>();
         gun.DisplayName = data.Name;
