@@ -29,7 +29,6 @@ public static class MainSceneBuilder
         var table = LevelTable.Load(contentDir);
         var store = StoreSettings.Load(contentDir);
         var p = new Palette();
-        Lighting(world);
 
         var points = new ScenePoints();
         var maps = new List<SceneryMap>
@@ -123,19 +122,6 @@ public static class MainSceneBuilder
     }
 
     static Transform? PointOrNull(ScenePoints points, string? name) => name is null ? null : points.Points[name];
-
-    static void Lighting(World world)
-    {
-        var sky = new Color(0.62f, 0.72f, 0.84f);
-        world.Render.Ambient = new Color(0.4f, 0.42f, 0.48f);
-        world.Render.FogColor = sky;
-        world.Render.FogDensity = 0.006f;
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(new Vector3(-48f, 30f, 0f));
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.05f;
-    }
 
     static SceneObject RiflePlayer(World world, GunList guns)
     {

@@ -17,7 +17,7 @@ public sealed class SceneryNavigation : Component
         {
             if (!map.Root.ActiveInHierarchy) continue;
             map.Anchors.BakeNavigation(World);
-            MapLighting.Apply(World, map.Kind, World.Renderers.Cameras.ToArray());
+            MapLighting.Apply(World, map.Kind);
             return;
         }
     }
