@@ -17,7 +17,6 @@ public class DamageManager : Component
     const int VitalScoreFactor = 5;
     const float DeadBodySeconds = 5f;
     const float RemoveSeconds = 1f;
-    const float SafeDistance = 2f;
 
     public SceneObject[] deadbody = [];
     public AudioClip[] hitsound = [];
@@ -101,11 +100,7 @@ public class DamageManager : Component
     protected override void Tick()
     {
         if (hp <= 0) Dead(deadbody.Length > 0 ? Random.Range(0, deadbody.Length) : 0);
-        if (GamePlay.instance is not { } gamePlay) return;
-        var level = gamePlay._Level[gamePlay.levelNo - 1];
-        if (level.levelType == LevelTypes.surviveGirl && level.policeCharPos is { } police
-            && Vector3.Distance(Transform.Position, police.Position) < SafeDistance && CompareTag("Survival"))
-            StopRunning();
+        if (GamePlay.instance is { } gamePlay) gamePlay.Objective.WatchCharacter(this, gamePlay.CurrentLevel);
     }
 
     bool Hurt(int damage, Vector3 velosity, float distance)

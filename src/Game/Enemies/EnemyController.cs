@@ -180,7 +180,7 @@ public sealed class EnemyController : Component
         SetSpeed(2.5f);
         anim?.SetFloat("speed", 1f);
         var gamePlay = GamePlay.instance;
-        if (gamePlay?._Level[gamePlay.levelNo - 1].enemyEscapePoint is { } escape) nvAgent?.SetDestination(escape.Position);
+        if (gamePlay?.CurrentLevel.enemyEscapePoint is { } escape) nvAgent?.SetDestination(escape.Position);
     }
 
     public void ExplodeCam()

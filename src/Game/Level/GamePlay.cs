@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Game.Ads;
 using Game.Enemies;
+using Game.Level.Objectives;
 using Game.Platform;
 using Kits.Levels;
 using Kits.Minimap;
@@ -93,6 +94,9 @@ public class GamePlay : Component
     /// <summary>The record of the level being played.</summary>
     public Level CurrentLevel => _Level[levelNo - 1];
 
+    /// <summary>The rules of the current level's objective.</summary>
+    public LevelObjective Objective => LevelObjective.For(CurrentLevel.levelType);
+
     protected override void Awake()
     {
         instance = this;
@@ -160,12 +164,7 @@ public class GamePlay : Component
         wave_img?.SetActive(false);
         countDownTimer_txt?.SceneObject.SetActive(false);
 
-        if (level.levelType == LevelTypes.surviveGirl)
-        {
-            if (level.survivalGirl is not null && level.survivalGirlPos is not null)
-                dumyGirl = Instantiate(level.survivalGirl, level.survivalGirlPos);
-            else Log.Info("Error, Survival Girl Or Her Position Is Not Assign");
-        }
+        Objective.Start(this, level);
         for (var i = 0; i < level.noOfEnemyActiveAtStart; i++)
         {
             var record = level.enemy[i];
@@ -216,14 +215,14 @@ public class GamePlay : Component
         if (level.myTimer <= 0f)
         {
             gameEnd = true;
-            StartSequence(FailedLevel());
+            Objective.ClockOut(this);
             return;
         }
         level.myTimer -= Time.DeltaTime;
         ConvertTime();
     }
 
-    /// <summary>Writes the clock, and the last-seconds countdown of hostage levels.</summary>
+    /// <summary>Writes the clock, and the objective's own text that goes with it.</summary>
     public void ConvertTime()
     {
         var level = CurrentLevel;
@@ -237,15 +236,17 @@ public class GamePlay : Component
             shownSeconds = seconds;
             timer_txt.Value = TwoDigits(minutes) + ":" + TwoDigits(seconds);
         }
-        if (level.levelType == LevelTypes.surviveGirl && seconds <= 10 && countDownTimer_txt is not null)
-        {
-            countDownTimer_txt.SceneObject.SetActive(true);
-            if (seconds != shownCountdown)
-            {
-                shownCountdown = seconds;
-                countDownTimer_txt.Value = TwoDigits(seconds);
-            }
-        }
+        Objective.ShowClock(this, seconds);
+    }
+
+    /// <summary>Shows the big last-seconds countdown; it stays up until a result hides it.</summary>
+    public void ShowCountdown(int seconds)
+    {
+        if (countDownTimer_txt is null) return;
+        countDownTimer_txt.SceneObject.SetActive(true);
+        if (seconds == shownCountdown) return;
+        shownCountdown = seconds;
+        countDownTimer_txt.Value = TwoDigits(seconds);
     }
 
     static readonly string[] twoDigitNumbers = MakeTwoDigitNumbers();
@@ -271,7 +272,7 @@ public class GamePlay : Component
         var level = CurrentLevel;
         if (enemyKilled == level.noOfEnemyToKill)
         {
-            if (level.levelType != LevelTypes.FindBox) StartSequence(SuccessLevel());
+            Objective.KillGoalReached(this);
             Log.Info("Level Complete! No Enemy Need To Kill!");
         }
         else if (enemyKilled == level.noOfEnemyActiveAtStart)
@@ -285,25 +286,11 @@ public class GamePlay : Component
                 if (spawned?.GetComponent<EnemyController>() is { } enemy) CopyWalkFlags(record, enemy);
             }
         }
-        if (level.levelType == LevelTypes.surviveGirl && level.enemy.Length >= 2)
-        {
-            EscapeOf(enemyObj[0])?.RunToEscape();
-            EscapeOf(enemyObj[1])?.RunToEscape();
-        }
+        Objective.AfterKill(this, level);
     }
 
-    /// <summary>Sends the hostage girl running to the police.</summary>
-    public void GirlRunToSave()
-    {
-        var level = CurrentLevel;
-        if (level.levelType != LevelTypes.surviveGirl || dumyGirl is null || dumyGirl.IsDestroyed) return;
-        dumyGirl.GetComponentInChildren<Animator>()?.SetFloat("speed", 1f);
-        if (level.policeCharPos is not null && dumyGirl.GetComponentInChildren<NavMeshAgent>() is { } agent)
-            agent.SetDestination(level.policeCharPos.Position);
-    }
-
-    static EnemyController? EscapeOf(SceneObject? enemy) =>
-        enemy is { IsDestroyed: false } ? enemy.GetComponent<EnemyController>() : null;
+    /// <summary>After a kill: sends the hostage girl running to the police, in the levels that have one.</summary>
+    public void GirlRunToSave() => Objective.GirlRunToSave(this, CurrentLevel);
 
     void ShowKills()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Game.Level.Objectives;
 using Game.Platform;
 
 namespace Game.Level;
@@ -64,18 +65,14 @@ public sealed class LevelTable
         if (firstWave > enemies.Count)
             throw ContentException.At(file, name, "noOfEnemyActiveAtStart", $"is {firstWave}, more than the {enemies.Count} spawn records of 'enemy'");
         var toKill = reader.Int(e, name, "noOfEnemyToKill", 0);
-        // Kills are counted from 1 and only ever reach enemies that were spawned.
-        if (type != LevelTypes.FindBox && (toKill < 1 || toKill > enemies.Count))
-            throw ContentException.At(file, name, "noOfEnemyToKill", $"is {toKill}, but the goal must lie within 1..{enemies.Count} (the spawn records) or the level cannot be won");
-        var girlLevel = type == LevelTypes.surviveGirl;
-        return new LevelData(
+        var level = new LevelData(
             number, type, firearm,
             reader.String(e, name, "levelToActivate"),
             enemies,
-            OptionalName(reader, e, name, "survivalGirl", girlLevel),
-            OptionalName(reader, e, name, "survivalGirlPos", girlLevel),
-            OptionalName(reader, e, name, "policeCharPos", girlLevel),
-            OptionalName(reader, e, name, "enemyEscapePoint", girlLevel),
+            OptionalName(reader, e, name, "survivalGirl"),
+            OptionalName(reader, e, name, "survivalGirlPos"),
+            OptionalName(reader, e, name, "policeCharPos"),
+            OptionalName(reader, e, name, "enemyEscapePoint"),
             reader.String(e, name, "playerPosition"),
             toKill,
             firstWave,
@@ -85,6 +82,8 @@ public sealed class LevelTable
             reader.Bool(e, name, "isWalkActive"),
             reader.Bool(e, name, "isActiveSmokeFX1"),
             reader.Bool(e, name, "isActiveSmokeFX2"));
+        LevelObjective.For(type).Check(level, file, name);
+        return level;
     }
 
     static SpawnData ReadSpawn(ContentReader reader, string file, JsonElement s, string level, int index)
@@ -109,9 +108,9 @@ public sealed class LevelTable
         return value;
     }
 
-    // Hostage levels need their girl and points; other levels may leave them out.
-    static string? OptionalName(ContentReader reader, JsonElement e, string entry, string field, bool required) =>
-        required || e.TryGetProperty(field, out _) ? reader.String(e, entry, field) : null;
+    // Whether a level needs its girl and points is its objective's to say.
+    static string? OptionalName(ContentReader reader, JsonElement e, string entry, string field) =>
+        e.TryGetProperty(field, out _) ? reader.String(e, entry, field) : null;
 
     /// <summary>
     /// Checks every name against the scene: templates (enemies, the girl), points (spawn, start, girl,

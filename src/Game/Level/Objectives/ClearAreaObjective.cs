@@ -1,0 +1,4 @@
+namespace Game.Level.Objectives;
+
+/// <summary>Kill the required number of enemies before the clock runs out.</summary>
+public sealed class ClearAreaObjective : LevelObjective;
