@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Game.Level.Objectives;
 using Game.Platform;
 
 namespace Game.Level;
@@ -14,19 +13,11 @@ public sealed class LevelTable
 {
     public const string FileName = "levels.json";
 
-    static readonly string[] levelFields =
-    [
-        "level", "levelType", "levelFirearm", "levelToActivate", "enemy", "survivalGirl", "survivalGirlPos",
-        "policeCharPos", "enemyEscapePoint", "playerPosition", "noOfEnemyToKill", "noOfEnemyActiveAtStart",
-        "noOfEnemyIn2ndWave", "myTimer", "instruction", "isWalkActive", "isActiveSmokeFX1", "isActiveSmokeFX2",
-    ];
-
-    static readonly string[] spawnFields = ["obj", "position", "isPointToPointWalk", "isFollowPlayer", "isOnBuilding", "isCarryPistol"];
-
-    LevelTable(string file, IReadOnlyList<LevelData> levels)
+    LevelTable(string file, IReadOnlyList<LevelData> levels, IReadOnlyList<string> notes)
     {
         File = file;
         Levels = levels;
+        Notes = notes;
     }
 
     /// <summary>The file name, for messages.</summary>
@@ -34,6 +25,9 @@ public sealed class LevelTable
 
     /// <summary>Element i is level i + 1.</summary>
     public IReadOnlyList<LevelData> Levels { get; }
+
+    /// <summary>What the designers wrote that does not stop the game but is likely a slip, one line each.</summary>
+    public IReadOnlyList<string> Notes { get; }
 
     public static LevelTable Load(string contentDir) => Read(Path.Combine(contentDir, FileName));
 
@@ -45,72 +39,23 @@ public sealed class LevelTable
         if (root.ValueKind != JsonValueKind.Object) throw new ContentException($"{file}: must hold one object with the list 'levels'");
         reader.OnlyFields(root, "table", "levels");
         var levels = new List<LevelData>();
+        var notes = new List<string>();
         foreach (var entry in reader.Array(root, "table", "levels"))
-            levels.Add(ReadLevel(reader, file, entry, levels.Count + 1));
+        {
+            var number = levels.Count + 1;
+            var name = EntryName(number);
+            var level = ContentSchema.Read<LevelData>(reader, entry, name);
+            if (level.Number != number) throw ContentException.At(file, name, "level", $"is {level.Number}, outside {number}..{number}");
+            // The count of the second wave is the designer's note; the spawn list is what plays.
+            if (level.NoOfEnemyIn2ndWave != level.SecondWaveSpawns)
+                notes.Add($"{file}: {name}: field 'noOfEnemyIn2ndWave' is {level.NoOfEnemyIn2ndWave}, but the spawn list sends {level.SecondWaveSpawns} in the second wave");
+            levels.Add(level);
+        }
         if (levels.Count == 0) throw ContentException.At(file, "table", "levels", "holds no level");
-        return new LevelTable(file, levels);
+        return new LevelTable(file, levels, notes);
     }
 
-    static LevelData ReadLevel(ContentReader reader, string file, JsonElement e, int expectedNumber)
-    {
-        var name = "level " + expectedNumber.ToString(CultureInfo.InvariantCulture);
-        if (e.ValueKind != JsonValueKind.Object) throw ContentException.At(file, name, "levels", "must hold objects");
-        reader.OnlyFields(e, name, levelFields);
-        var number = reader.Int(e, name, "level", expectedNumber, expectedNumber);
-        var type = ReadEnum<LevelTypes>(reader, file, e, name, "levelType");
-        var firearm = ReadEnum<LevelFirearm>(reader, file, e, name, "levelFirearm");
-        var enemies = new List<SpawnData>();
-        foreach (var s in reader.Array(e, name, "enemy")) enemies.Add(ReadSpawn(reader, file, s, name, enemies.Count));
-        var firstWave = reader.Int(e, name, "noOfEnemyActiveAtStart", 0, GamePlay.FirstWaveSlots);
-        if (firstWave > enemies.Count)
-            throw ContentException.At(file, name, "noOfEnemyActiveAtStart", $"is {firstWave}, more than the {enemies.Count} spawn records of 'enemy'");
-        var toKill = reader.Int(e, name, "noOfEnemyToKill", 0);
-        var level = new LevelData(
-            number, type, firearm,
-            reader.String(e, name, "levelToActivate"),
-            enemies,
-            OptionalName(reader, e, name, "survivalGirl"),
-            OptionalName(reader, e, name, "survivalGirlPos"),
-            OptionalName(reader, e, name, "policeCharPos"),
-            OptionalName(reader, e, name, "enemyEscapePoint"),
-            reader.String(e, name, "playerPosition"),
-            toKill,
-            firstWave,
-            reader.Int(e, name, "noOfEnemyIn2ndWave", 0),
-            reader.Float(e, name, "myTimer", 0f, 24 * 3600f),
-            reader.Required(e, name, "instruction", JsonValueKind.String).GetString()!,
-            reader.Bool(e, name, "isWalkActive"),
-            reader.Bool(e, name, "isActiveSmokeFX1"),
-            reader.Bool(e, name, "isActiveSmokeFX2"));
-        LevelObjective.For(type).Check(level, file, name);
-        return level;
-    }
-
-    static SpawnData ReadSpawn(ContentReader reader, string file, JsonElement s, string level, int index)
-    {
-        var name = level + ", enemy " + index.ToString(CultureInfo.InvariantCulture);
-        if (s.ValueKind != JsonValueKind.Object) throw ContentException.At(file, level, "enemy", "must hold objects");
-        reader.OnlyFields(s, name, spawnFields);
-        return new SpawnData(
-            reader.String(s, name, "obj"),
-            reader.String(s, name, "position"),
-            reader.Bool(s, name, "isPointToPointWalk"),
-            reader.Bool(s, name, "isFollowPlayer"),
-            reader.Bool(s, name, "isOnBuilding"),
-            reader.Bool(s, name, "isCarryPistol"));
-    }
-
-    static T ReadEnum<T>(ContentReader reader, string file, JsonElement e, string entry, string field) where T : struct, Enum
-    {
-        var text = reader.String(e, entry, field);
-        if (!Enum.TryParse<T>(text, ignoreCase: false, out var value) || !Enum.IsDefined(value) || char.IsDigit(text[0]))
-            throw ContentException.At(file, entry, field, $"is '{text}', not one of: {string.Join(", ", Enum.GetNames<T>())}");
-        return value;
-    }
-
-    // Whether a level needs its girl and points is its objective's to say.
-    static string? OptionalName(ContentReader reader, JsonElement e, string entry, string field) =>
-        e.TryGetProperty(field, out _) ? reader.String(e, entry, field) : null;
+    static string EntryName(int number) => "level " + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Checks every name against the scene: templates (enemies, the girl), points (spawn, start, girl,
@@ -119,27 +64,17 @@ public sealed class LevelTable
     public void CheckNames(ISet<string> templates, ISet<string> points, ISet<string> sceneries)
     {
         foreach (var level in Levels)
-        {
-            var entry = "level " + level.Number.ToString(CultureInfo.InvariantCulture);
-            Known(sceneries, level.LevelToActivate, entry, "levelToActivate", "scenery");
-            Known(points, level.PlayerPosition, entry, "playerPosition", "point");
-            Known(templates, level.SurvivalGirl, entry, "survivalGirl", "template");
-            Known(points, level.SurvivalGirlPos, entry, "survivalGirlPos", "point");
-            Known(points, level.PoliceCharPos, entry, "policeCharPos", "point");
-            Known(points, level.EnemyEscapePoint, entry, "enemyEscapePoint", "point");
-            for (var i = 0; i < level.Enemy.Count; i++)
+            foreach (var (entry, field, kind, name) in ContentSchema.SceneNames(level, EntryName(level.Number)))
             {
-                var spawnEntry = entry + ", enemy " + i.ToString(CultureInfo.InvariantCulture);
-                Known(templates, level.Enemy[i].Obj, spawnEntry, "obj", "template");
-                Known(points, level.Enemy[i].Position, spawnEntry, "position", "point");
+                var known = kind switch
+                {
+                    SceneNameKind.Template => templates,
+                    SceneNameKind.Point => points,
+                    _ => sceneries,
+                };
+                if (!known.Contains(name))
+                    throw ContentException.At(File, entry, field, $"names the {kind.ToString().ToLowerInvariant()} '{name}', which the scene does not have (known: {string.Join(", ", known.Order(StringComparer.Ordinal))})");
             }
-        }
-    }
-
-    void Known(ISet<string> names, string? name, string entry, string field, string kind)
-    {
-        if (name is not null && !names.Contains(name))
-            throw ContentException.At(File, entry, field, $"names the {kind} '{name}', which the scene does not have (known: {string.Join(", ", names.Order(StringComparer.Ordinal))})");
     }
 
     /// <summary>Every level the level selection can name must have a record.</summary>

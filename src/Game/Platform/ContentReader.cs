@@ -60,7 +60,10 @@ public sealed class ContentReader
 
     public float Float(JsonElement obj, string entry, string field, float min = float.MinValue, float max = float.MaxValue)
     {
-        var f = (float)Required(obj, entry, field, JsonValueKind.Number).GetDouble();
+        // A number past the float's reach would read as infinity.
+        if (!Required(obj, entry, field, JsonValueKind.Number).TryGetDouble(out var d) || !float.IsFinite((float)d))
+            throw ContentException.At(file, entry, field, "is too large");
+        var f = (float)d;
         if (f < min || f > max) throw ContentException.At(file, entry, field, $"is {f}, outside {min}..{max}");
         return f;
     }

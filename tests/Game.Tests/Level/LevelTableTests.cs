@@ -20,7 +20,7 @@ public sealed class LevelTableTests : IDisposable
     {
         ["level"] = number, ["levelType"] = "ClearArea", ["levelFirearm"] = "ARShooting", ["levelToActivate"] = "A",
         ["playerPosition"] = "A.Start", ["noOfEnemyToKill"] = toKill, ["noOfEnemyActiveAtStart"] = firstWave,
-        ["noOfEnemyIn2ndWave"] = spawns - firstWave, ["myTimer"] = 90, ["instruction"] = "Go",
+        ["noOfEnemyIn2ndWave"] = Math.Max(0, spawns - firstWave), ["myTimer"] = 90, ["instruction"] = "Go",
         ["isWalkActive"] = false, ["isActiveSmokeFX1"] = false, ["isActiveSmokeFX2"] = true,
         ["enemy"] = new JsonArray(Enumerable.Range(0, spawns).Select(_ => (JsonNode)Spawn()).ToArray()),
     };

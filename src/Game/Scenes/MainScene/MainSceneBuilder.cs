@@ -10,7 +10,6 @@ using Game.Shop;
 using Game.Scenes.Templates;
 using Kits.Minimap;
 using Kits.Shooter;
-using Enemy = Game.Level.Enemy;
 
 namespace Game.Scenes.MainScene;
 
@@ -72,7 +71,13 @@ public static class MainSceneBuilder
         play.smokeFX1 = Smoke(world, "SmokeFX1", new Vector3(10.4f, 1f, 4.3f));
         play.smokeFX2 = Smoke(world, "SmokeFX2", new Vector3(-20f, 1f, -2f));
         play._Level = new Game.Level.Level[table.Levels.Count];
-        for (var i = 0; i < table.Levels.Count; i++) play._Level[i] = Record(table.Levels[i], templates, points);
+        for (var i = 0; i < table.Levels.Count; i++)
+            play._Level[i] = ContentSchema.Resolve<Game.Level.Level>(table.Levels[i], (kind, name) => kind switch
+            {
+                SceneNameKind.Template => templates[name],
+                SceneNameKind.Point => points.Points[name],
+                _ => points.Sceneries[name],
+            });
 
         world.CreateObject("Navigation").AddComponent<SceneryNavigation>().Maps = maps;
         return play;
@@ -86,42 +91,6 @@ public static class MainSceneBuilder
         world.Scenes.LoadSceneAsync(SceneName).AllowSceneActivation = false;
         world.Step(0f);
     }
-
-    static Game.Level.Level Record(LevelData data, Dictionary<string, SceneObject> templates, ScenePoints points)
-    {
-        var enemies = new Enemy[data.Enemy.Count];
-        for (var i = 0; i < enemies.Length; i++)
-        {
-            var s = data.Enemy[i];
-            enemies[i] = new Enemy
-            {
-                obj = templates[s.Obj], position = points.Points[s.Position], isPointToPointWalk = s.IsPointToPointWalk,
-                isFollowPlayer = s.IsFollowPlayer, isOnBuilding = s.IsOnBuilding, isCarryPistol = s.IsCarryPistol,
-            };
-        }
-        return new Game.Level.Level
-        {
-            levelType = data.LevelType,
-            levelFirearm = data.LevelFirearm,
-            levelToActivate = points.Sceneries[data.LevelToActivate],
-            enemy = enemies,
-            survivalGirl = data.SurvivalGirl is { } girl ? templates[girl] : null,
-            survivalGirlPos = PointOrNull(points, data.SurvivalGirlPos),
-            policeCharPos = PointOrNull(points, data.PoliceCharPos),
-            enemyEscapePoint = PointOrNull(points, data.EnemyEscapePoint),
-            playerPosition = points.Points[data.PlayerPosition],
-            noOfEnemyToKill = data.NoOfEnemyToKill,
-            noOfEnemyActiveAtStart = data.NoOfEnemyActiveAtStart,
-            noOfEnemyIn2ndWave = data.NoOfEnemyIn2ndWave,
-            myTimer = data.MyTimer,
-            instruction = data.Instruction,
-            isWalkActive = data.IsWalkActive,
-            isActiveSmokeFX1 = data.IsActiveSmokeFX1,
-            isActiveSmokeFX2 = data.IsActiveSmokeFX2,
-        };
-    }
-
-    static Transform? PointOrNull(ScenePoints points, string? name) => name is null ? null : points.Points[name];
 
     static SceneObject RiflePlayer(World world, GunList guns)
     {
