@@ -22,7 +22,7 @@ public static class AdScenesContent
             reader.OnlyFields(element, entry, "placeholderName", "interstialScene", "rewardedScene", "bannerScene");
             var scene = new AdScene
             {
-                placeholderName = Name<AdsPlacement>(reader, element, entry, "placeholderName"),
+                placeholderName = PlacementAt(reader, element, entry, scenes.Count),
                 interstialScene = new InterstitialAds
                 {
                     interstitialAndVideoDetails = Networks<MyInterstitialAdsMediation>(reader,
@@ -54,6 +54,19 @@ public static class AdScenesContent
         foreach (var item in reader.Array(owner, entry, field))
             list.Add(Parse<T>(item, $"{entry}.{field}[{list.Count}]", field));
         return list.ToArray();
+    }
+
+    // Callers ask by placement number, so entry i must be placement i: a reordered or repeated entry
+    // would quietly hand one placement another's networks.
+    static AdsPlacement PlacementAt(ContentReader reader, JsonElement element, string entry, int index)
+    {
+        var name = Name<AdsPlacement>(reader, element, entry, "placeholderName");
+        if ((int)name != index)
+        {
+            var expected = Enum.IsDefined((AdsPlacement)index) ? $"'{(AdsPlacement)index}'" : "no placement the game asks for";
+            throw ContentException.At(FileName, entry, "placeholderName", $"is '{name}', but entry {index} is placement {expected} (placements are used by their position)");
+        }
+        return name;
     }
 
     static T Name<T>(ContentReader reader, JsonElement owner, string entry, string field) where T : struct, Enum =>

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Game.Platform;
 
@@ -18,16 +20,28 @@ public sealed class ContentReader
 
     public static ContentReader Open(string path)
     {
-        if (!System.IO.File.Exists(path)) throw new ContentException($"{Path.GetFileName(path)}: file is missing ({path})");
+        var name = Path.GetFileName(path);
+        if (Directory.Exists(path)) throw new ContentException($"{name}: is a folder, not a file ({path})");
+        if (!System.IO.File.Exists(path)) throw new ContentException($"{name}: file is missing ({path})");
         try
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(Utf8Text(name, System.IO.File.ReadAllBytes(path)), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return new ContentReader(path, doc.RootElement.Clone());
         }
         catch (JsonException e)
         {
             throw new ContentException($"{Path.GetFileName(path)}: not valid JSON ({e.Message})", e);
         }
+    }
+
+    // A byte that is not UTF-8 would turn into a replacement character and a name that matches nothing.
+    static string Utf8Text(string name, byte[] bytes)
+    {
+        var text = new char[bytes.Length];
+        var status = Utf8.ToUtf16(bytes, text, out var read, out var written, replaceInvalidSequences: false);
+        if (status != OperationStatus.Done) throw new ContentException($"{name}: not valid UTF-8 text at byte offset {read}");
+        var start = written > 0 && text[0] == '\uFEFF' ? 1 : 0;
+        return new string(text, start, written - start);
     }
 
     public JsonElement Required(JsonElement obj, string entry, string field, JsonValueKind kind)

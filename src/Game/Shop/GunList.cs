@@ -32,6 +32,8 @@ public sealed class GunList
         if (guns.Count < MinimumCount)
             throw ContentException.At(FileName, "gun list", "guns", $"holds {guns.Count} guns; at least {MinimumCount} are needed for the level rewards");
         CheckUnique(guns);
+        // Every player owns the first gun from the start, so a price on it could never be paid.
+        if (guns[0].Price != 0) throw ContentException.At(FileName, $"gun 0 ({guns[0].Name})", "price", $"is {guns[0].Price}, but the first gun is every player's starter and must be free");
         return new GunList(guns.ToArray());
     }
 

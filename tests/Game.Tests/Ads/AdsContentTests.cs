@@ -55,6 +55,22 @@ public sealed class AdsContentTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "MainMenu", "FinalScene", "SelectionScene" }, "ads.json: scenesArray[1]: field 'placeholderName' is 'FinalScene', but entry 1 is placement 'SelectionScene'")]
+    [InlineData(new[] { "MainMenu", "MainMenu" }, "ads.json: scenesArray[1]: field 'placeholderName' is 'MainMenu', but entry 1 is placement 'SelectionScene'")]
+    public void Placements_out_of_their_place_are_refused(string[] names, string message)
+    {
+        var entries = names.Select(n => $$"""
+            { "placeholderName": "{{n}}", "interstialScene": { "interstitialAndVideoDetails": ["ADMOBINTERSTITIAL"] },
+              "rewardedScene": { "RewardedVideoDetails": ["VIDEOADSREWARDEDVIDEO"] } }
+            """);
+        File.WriteAllText(Path.Combine(dir, "ads.json"), $$"""{ "scenesArray": [ {{string.Join(", ", entries)}} ] }""");
+
+        var error = Assert.Throws<ContentException>(() => AdScenesContent.Load(dir));
+
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("fill", AdSimulationMode.Fill)]
     [InlineData("nofill", AdSimulationMode.NoFill)]
     [InlineData("Flaky", AdSimulationMode.Flaky)]

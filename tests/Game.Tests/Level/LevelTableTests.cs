@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Game.Level;
 using Game.Platform;
+using Game.Scenes.MainScene;
 
 namespace Game.Tests.Level;
 
@@ -44,6 +45,7 @@ public sealed class LevelTableTests : IDisposable
         { "first wave above the records", l => l[1] = LevelJson(2, spawns: 3, firstWave: 4), "levels.json: level 2: field 'noOfEnemyActiveAtStart' is 4, more than the 3 spawn records" },
         { "goal beyond the records", l => l[1] = LevelJson(2, toKill: 4), "levels.json: level 2: field 'noOfEnemyToKill' is 4" },
         { "numbered out of order", l => l[1]!["level"] = 3, "levels.json: level 2: field 'level' is 3, outside 2..2" },
+        { "no time at all", l => l[0]!["myTimer"] = 0, "levels.json: level 1: field 'myTimer' is 0, but must be more than 0" },
         { "hostage level without girl", l => l[0]!["levelType"] = "surviveGirl", "levels.json: level 1: field 'survivalGirl' is missing" },
     };
 
@@ -75,6 +77,39 @@ public sealed class LevelTableTests : IDisposable
         var table = Write(_ => { });
         var error = Assert.Throws<ContentException>(() => table.CheckCovers(levelName));
         Assert.StartsWith($"levels.json: level {levelName}: field 'levels' has no record", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_wave_count_that_disagrees_with_the_spawn_list_is_noted_once_naming_the_level()
+    {
+        var table = Write(l =>
+        {
+            l[0]!["noOfEnemyIn2ndWave"] = 1;
+            l[1]!["noOfEnemyIn2ndWave"] = 1;
+            l[1]!["noOfEnemyActiveAtStart"] = 3;
+        });
+        // Level 1 sends its one remaining record, as written; level 2 sends none though 1 is written.
+        var note = Assert.Single(table.Notes);
+        Assert.Equal("levels.json: level 2: field 'noOfEnemyIn2ndWave' is 1, but the spawn list sends 0 in the second wave", note);
+    }
+
+    [Fact]
+    public void The_gameplay_scene_logs_the_note_when_it_is_built()
+    {
+        foreach (var file in Directory.GetFiles(ContentFolder.Locate())) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        var path = Path.Combine(dir, LevelTable.FileName);
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        root["levels"]![2]!["noOfEnemyIn2ndWave"] = 9;
+        File.WriteAllText(path, root.ToJsonString());
+        var log = Engine.GameLog.ForTests();
+        var world = new Engine.World(new Engine.WorldOptions { Log = log, RethrowComponentErrors = true });
+        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, dir));
+
+        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
+        world.Step(1f / 60f);
+
+        var line = Assert.Single(log.Messages, m => m.Contains("noOfEnemyIn2ndWave", StringComparison.Ordinal));
+        Assert.StartsWith("levels.json: level 3: field 'noOfEnemyIn2ndWave' is 9", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -42,6 +42,16 @@ public sealed class GunListTests : IDisposable
     }
 
     [Fact]
+    public void A_starter_gun_with_a_price_is_refused()
+    {
+        var root = ShippedList();
+        root["guns"]![0]!["price"] = 500;
+        Write(root);
+        var error = Assert.Throws<ContentException>(() => GunList.Load(dir));
+        Assert.StartsWith("guns.json: gun 0 (P9 Sidearm): field 'price' is 500, but the first gun is every player's starter", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_list_too_short_for_the_level_rewards_is_refused()
     {
         var root = ShippedList();

@@ -26,6 +26,7 @@ public static class MainSceneBuilder
     public static GamePlay Build(World world, string contentDir)
     {
         var table = LevelTable.Load(contentDir);
+        foreach (var note in table.Notes) world.Log.Info(note);
         var store = StoreSettings.Load(contentDir);
         var p = new Palette();
 
