@@ -19,12 +19,7 @@ public sealed class EnemyTemplatesTests
     {
         var world = level.World;
         templates = EnemyTemplates.Create(world);
-        var ground = world.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.1f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80, 0.2f, 80);
-        var bake = new NavMeshBakeInput();
-        bake.AddGround(-40, -40, 40, 40, 0f);
-        world.Navigation.Bake(bake);
+        FlatArena.Add(world, 80f, navigation: true);
 
         player = world.CreateObject("Player");
         player.Tag = "Player";

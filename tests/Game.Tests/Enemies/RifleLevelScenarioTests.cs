@@ -25,13 +25,9 @@ public sealed class RifleLevelScenarioTests
 
     public RifleLevelScenarioTests()
     {
-        WeaponSway.instance = null;
-        WeaponSway.ironsightZooming = WeaponSway.isChanging = false;
+        SwayState.Reset();
         var world = level.World;
-        var ground = world.CreateObject("Yard");
-        ground.Transform.Position = new Vector3(0, -0.1f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80, 0.2f, 80);
-        world.Navigation.BakeScene(world, 0.4f, ground);
+        FlatArena.Add(world, 80f, navigation: true);
 
         rig = world.CreateObject("Player");
         rig.Tag = "Player";

@@ -107,10 +107,7 @@ public class SniperEnemyTests
     public void A_wanderer_whose_countdown_reached_zero_picks_a_target_on_the_mesh_that_frame()
     {
         var world = new World(new WorldOptions { Seed = 3, Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        var ground = world.CreateObject("Ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector3(700f, 1f, 700f);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        world.Navigation.BakeScene(world, 0.4f, ground);
+        FlatArena.Add(world, 700f, navigation: true);
         var so = world.CreateObject("Enemy");
         var agent = so.AddComponent<Engine.NavMeshAgent>();
         var enemy = so.AddComponent<Game.Enemies.Enemy>();

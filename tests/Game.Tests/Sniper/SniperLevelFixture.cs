@@ -49,10 +49,7 @@ public sealed class SniperLevelFixture
 
     void Build(World world)
     {
-        var ground = world.CreateObject("Ground");
-        var floor = ground.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(600f, 1f, 600f);
-        floor.Center = new Vector3(0f, -0.5f, 0f);
+        FlatArena.Add(world, 600f);
 
         Rig = SniperPlayerRig.Build(world);
         foreach (var gun in Rig.Guns!.Guns)

@@ -17,15 +17,11 @@ sealed class SwayRange : IDisposable
 
     public SwayRange(Action<FirstPersonWeaponSway>? configure = null, int guns = 1, bool melee = false)
     {
-        WeaponSway.moveSpeed = 1f;
-        WeaponSway.isChanging = WeaponSway.ironsightZoomed = WeaponSway.ironsightZooming = false;
-        WeaponSway.instance = null;
+        SwayState.Reset();
         World = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
         World.Scenes.Add("range", w =>
         {
-            var ground = w.CreateObject("Ground").AddComponent<BoxCollider>();
-            ground.Size = new Vector3(200f, 1f, 200f);
-            ground.Center = new Vector3(0f, -0.5f, 0f);
+            FlatArena.Add(w, 200f);
 
             var canvas = w.CreateObject("Hud");
             canvas.AddComponent<Canvas>();
@@ -125,8 +121,6 @@ sealed class SwayRange : IDisposable
     public void Dispose()
     {
         GamePlay.instance = null;
-        WeaponSway.instance = null;
-        WeaponSway.moveSpeed = 1f;
-        WeaponSway.isChanging = WeaponSway.ironsightZoomed = WeaponSway.ironsightZooming = false;
+        SwayState.Reset();
     }
 }

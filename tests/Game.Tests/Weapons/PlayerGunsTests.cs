@@ -18,8 +18,7 @@ public sealed class PlayerGunsTests
 
     public PlayerGunsTests()
     {
-        WeaponSway.instance = null;
-        WeaponSway.ironsightZooming = WeaponSway.isChanging = false;
+        SwayState.Reset();
         var world = level.World;
         var rig = world.CreateObject("Player");
         rig.AddComponent<PlayerInput>();

@@ -14,10 +14,7 @@ public class FirstPersonControllerTests
         var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
         world.Scenes.Add("yard", w =>
         {
-            var ground = w.CreateObject("Ground");
-            var box = ground.AddComponent<BoxCollider>();
-            box.Size = new Vector3(100f, 1f, 100f);
-            box.Center = new Vector3(0f, -0.5f, 0f);
+            FlatArena.Add(w, 100f);
             var player = w.CreateObject("Player");
             player.Layer = ShooterLayers.Player;
             player.AddComponent<CharacterController>();
@@ -65,8 +62,7 @@ public class FirstPersonControllerTests
         }
         finally
         {
-            WeaponSway.ironsightZoomed = false;
-            WeaponSway.moveSpeed = 1f;
+            SwayState.Reset();
         }
     }
 

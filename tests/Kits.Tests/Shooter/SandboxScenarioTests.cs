@@ -12,9 +12,7 @@ public class SandboxScenarioTests
     [Fact]
     public void The_player_walks_through_the_gap_switches_guns_and_shoots_a_dummy_down()
     {
-        WeaponSway.moveSpeed = 1f;
-        WeaponSway.isChanging = WeaponSway.ironsightZoomed = WeaponSway.ironsightZooming = false;
-        WeaponSway.instance = null;
+        SwayState.Reset();
         var world = new World(new WorldOptions { Seed = 3, Log = GameLog.ForTests(), RethrowComponentErrors = true });
         world.Scenes.Add("sandbox", SandboxScene.Build);
         world.Scenes.LoadScene("sandbox");

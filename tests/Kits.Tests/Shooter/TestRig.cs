@@ -28,9 +28,7 @@ public sealed class TestRig
 
     public TestRig(int guns = 1, Action<WeaponManager>? beforeStart = null)
     {
-        WeaponSway.moveSpeed = 1f;
-        WeaponSway.isChanging = WeaponSway.ironsightZoomed = WeaponSway.ironsightZooming = false;
-        WeaponSway.instance = null;
+        SwayState.Reset();
         World = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
         Player = World.CreateObject("Player");
         Player.AddComponent<PlayerInput>();

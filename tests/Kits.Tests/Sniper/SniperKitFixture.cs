@@ -24,10 +24,7 @@ public sealed class SniperKitFixture
     public SniperKitFixture()
     {
         World = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        var ground = World.CreateObject("Ground");
-        var floor = ground.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(50f, 1f, 50f);
-        floor.Center = new Vector3(0f, -0.5f, 0f);
+        FlatArena.Add(World, 50f);
         Rig = SniperRig.Build(World);
         // Shots go exactly where the view points unless a test asks for spread.
         foreach (var gun in Rig.Guns.Guns) gun.HipSpread = 0f;
