@@ -2,29 +2,34 @@ using System.Numerics;
 using Engine;
 using Game.Enemies;
 using Game.Level;
+using Game.Platform;
+using Game.Scenes.MainScene;
+using Game.Shop;
+using Game.Weapons;
 using Kits.Levels;
 using Kits.Minimap;
 using Kits.Shooter;
-using Kits.Touch;
-using Enemy = Game.Level.Enemy;
 
 namespace Game.Tests.Level;
 
 /// <summary>
-/// A gameplay scene in miniature: both rigs, the panels and texts, one scenery root and spawn points
-/// per level, an enemy template whose walk flags are all off and whose pistol flag is on.
+/// The gameplay scene as the game builds it (controller, both rigs, the heads-up display), playing a
+/// level table of its own: one scenery root with a start, spawn points, the girl's start, the police and
+/// the escape per level, and an enemy template whose walk flags are all off and whose pistol flag is on.
 /// </summary>
 public sealed class LevelFixture
 {
     public const float Frame = 1f / 60f;
+    public const Key PauseKey = Key.P;
+
+    static readonly GunList guns = GunList.Load(ContentFolder.Locate());
 
     public World World { get; }
     public GameLog Log { get; }
     public GamePlay Play => GamePlay.instance!;
-    public SceneObject ARPlayer => World.Scenes.ActiveScene.Roots.First(r => r.Name == "ARPlayer");
-    public SceneObject SniperPlayer => World.Scenes.ActiveScene.Roots.First(r => r.Name == "SniperPlayer");
-    public const Key PauseKey = Key.P;
-    public const int Guns = 3;
+    public SceneObject ARPlayer => Play.ARPlayer!;
+    public SceneObject SniperPlayer => Play.SniperPlayer!;
+    public SniperPlayerRig SniperRig => SniperPlayer.GetComponent<SniperPlayerRig>()!;
     public MiniMap Map => Play.miniMapScript!;
     public WeaponManager Weapons => ARPlayer.GetComponentInChildren<WeaponManager>(includeInactive: true)!;
 
@@ -67,83 +72,46 @@ public sealed class LevelFixture
 
     void Build(World world)
     {
-        var ar = world.CreateObject("ARPlayer");
-        var weapons = world.CreateObject("Weapons", ar).AddComponent<LevelWeaponManager>();
-        for (var i = 0; i < Guns; i++) weapons.Weapons.Add(world.CreateObject("Gun" + i, weapons.SceneObject).AddComponent<Weapon>());
-        var sniper = world.CreateObject("SniperPlayer");
-        var rig = sniper.AddComponent<RecordingSniperRig>();
-        rig.Body = world.CreateObject("Body", sniper);
-
+        var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         var enemyTemplate = world.CreateTemplate("Enemy");
         // A stand-in that keeps still: a live enemy with no navigation mesh here would drop its follow order.
         var enemyStandIn = enemyTemplate.AddComponent<EnemyController>();
         enemyStandIn.isCarryPistol = true;
         enemyStandIn.Enabled = false;
-        var girl = world.CreateTemplate("Girl");
+        templates.Add("Enemy", enemyTemplate);
+        templates.Add("Girl", world.CreateTemplate("Girl"));
 
-        var canvas = world.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var controller = world.CreateObject("GamePlay");
-        controller.AddComponent<AudioSource>().Volume = 0.8f;
-        var play = controller.AddComponent<GamePlay>();
-        play.ARPlayer = ar;
-        play.SniperPlayer = sniper;
-        play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, System.Numerics.Vector2.Zero, 100f);
-        play.PlayerControls = world.CreateObject("Controls", canvas);
-        play.PlayerControls.AddComponent<TouchControls>();
-        TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, System.Numerics.Vector2.Zero, new(50, 50), PauseKey).OncePerPress = true;
-        play.miniMap = play.miniMapScript.SceneObject;
-        play.walkRegion = world.CreateObject("WalkRegion");
-        play.smokeFX1 = world.CreateObject("Smoke1");
-        play.smokeFX2 = world.CreateObject("Smoke2");
-        play.wave_img = world.CreateObject("Wave", canvas);
-        play.pause_pnl = world.CreateObject("Pause", canvas);
-        play.guide_pnl = world.CreateObject("Guide", canvas);
-        play.success_pnl = world.CreateObject("Success", canvas);
-        play.fail_pnl = world.CreateObject("Fail", canvas);
-        play.timer_txt = TextOn(canvas, "Timer");
-        play.noOfEnemyToShoot_txt = TextOn(canvas, "Kills");
-        play.countDownTimer_txt = TextOn(canvas, "Countdown");
-        play.totalScore_txt = TextOn(play.success_pnl, "Total");
-        play.reward_txt = TextOn(play.success_pnl, "Reward");
-        play.NoOfHeadKill_txt = TextOn(play.success_pnl, "HeadKills");
-        play.currentAmmo_txt = TextOn(canvas, "Loaded");
-        play.allAmmo_txt = TextOn(canvas, "Reserve");
-
-        play._Level = new Game.Level.Level[levels.Length];
+        FlatArena.Add(world, 200f);
+        var points = new ScenePoints();
+        var table = new LevelData[levels.Length];
         for (var n = 0; n < levels.Length; n++)
         {
+            var scenery = "Scenery" + (n + 1);
+            var root = world.CreateObject(scenery);
+            points.Sceneries.Add(scenery, root);
+            Point(points, root, scenery, "Start", new Vector3(n, 0, 5));
+            foreach (var name in new[] { "GirlStart", "Police", "Escape" }) Point(points, root, scenery, name, Vector3.Zero);
             var spec = levels[n];
-            var root = world.CreateObject("Scenery" + (n + 1));
-            var start = world.CreateObject("Start", root);
-            start.Transform.Position = new Vector3(n, 0, 5);
-            var enemies = new Enemy[spec.Spawns];
-            for (var i = 0; i < spec.Spawns; i++)
-            {
-                var point = world.CreateObject("Spawn" + i, root);
-                point.Transform.Position = new Vector3(i * 2, 0, -10);
-                // Odd records walk, even ones follow; every one asks for no pistol.
-                enemies[i] = new Enemy { obj = enemyTemplate, position = point.Transform, isPointToPointWalk = i % 2 == 1, isFollowPlayer = i % 2 == 0, isOnBuilding = true };
-            }
-            play._Level[n] = new Game.Level.Level
-            {
-                levelType = spec.Type,
-                levelFirearm = spec.Firearm,
-                levelToActivate = root,
-                enemy = enemies,
-                survivalGirl = spec.WithGirl ? girl : null,
-                survivalGirlPos = world.CreateObject("GirlStart", root).Transform,
-                policeCharPos = world.CreateObject("Police", root).Transform,
-                enemyEscapePoint = world.CreateObject("Escape", root).Transform,
-                playerPosition = start.Transform,
-                noOfEnemyToKill = spec.ToKill,
-                noOfEnemyActiveAtStart = spec.FirstWave,
-                myTimer = spec.Timer,
-                isWalkActive = n % 2 == 0,
-                isActiveSmokeFX1 = true,
-            };
+            // Odd records walk, even ones follow; every one asks for no pistol.
+            var spawns = Enumerable.Range(0, spec.Spawns)
+                .Select(i => new SpawnData("Enemy", Point(points, root, scenery, "Spawn" + i, new Vector3(i * 2, 0, -10)),
+                    IsPointToPointWalk: i % 2 == 1, IsFollowPlayer: i % 2 == 0, IsOnBuilding: true, IsCarryPistol: false))
+                .ToList();
+            table[n] = new LevelData(n + 1, spec.Type, spec.Firearm, scenery, spawns,
+                spec.WithGirl ? "Girl" : null, scenery + ".GirlStart", scenery + ".Police", scenery + ".Escape", scenery + ".Start",
+                spec.ToKill, spec.FirstWave, spec.Spawns - spec.FirstWave, spec.Timer, "Test level",
+                IsWalkActive: n % 2 == 0, IsActiveSmokeFX1: true, IsActiveSmokeFX2: false);
         }
+
+        var play = MainSceneBuilder.Play(world, store: null, guns, new Bounds(Vector3.Zero, new Vector3(10f, 1f, 10f)));
+        play._Level = MainSceneBuilder.Levels(table, templates, points);
     }
 
-    static Text TextOn(SceneObject parent, string name) => parent.World.CreateObject(name, parent).AddComponent<Text>();
+    static string Point(ScenePoints points, SceneObject root, string scenery, string name, Vector3 at)
+    {
+        var point = root.World.CreateObject(name, root);
+        point.Transform.Position = at;
+        points.Points.Add(scenery + "." + name, point.Transform);
+        return scenery + "." + name;
+    }
 }

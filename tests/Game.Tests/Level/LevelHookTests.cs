@@ -38,9 +38,7 @@ public sealed class LevelHookTests
     public void The_rifle_players_death_fails_the_level()
     {
         var f = new LevelFixture(1, new TestLevel());
-        var health = f.ARPlayer.AddComponent<Health>();
-        f.ARPlayer.AddComponent<LevelPlayerCharacter>();
-        f.World.Step(LevelFixture.Frame);
+        var health = f.ARPlayer.GetComponent<Health>()!;
 
         health.TakeDamage(new DamageInfo(1000f, null, null));
         f.Run(1.6f);
@@ -53,13 +51,15 @@ public sealed class LevelHookTests
     public void A_display_refresh_writes_the_level_ammunition_texts_and_a_weapon_without_ammunition_keeps_them()
     {
         var f = new LevelFixture(1, new TestLevel());
-        f.ARPlayer.AddComponent<Health>();
-        f.ARPlayer.AddComponent<PlayerCharacter>();
-        f.ARPlayer.AddComponent<AmmoBackpack>().Counts = [0, 90];
+        f.ARPlayer.GetComponent<AmmoBackpack>()!.Counts = [0, 90];
         var gun = f.World.CreateObject("Rifle", f.Weapons.SceneObject).AddComponent<SandboxGun>();
         gun.Magazine = 17;
         gun.AmmoIndex = 1;
         f.Weapons.Weapons.Insert(0, gun);
+        // A blade: a weapon that has no ammunition to show.
+        f.Weapons.Weapons.Insert(1, f.World.CreateObject("Blade", f.Weapons.SceneObject).AddComponent<Weapon>());
+        f.Run(1f);
+        f.Weapons.SelectWeapon(0);
         f.Run(1f);
         f.Weapons.UpdateHud(false);
         Assert.Equal(("17", "90"), (f.Play.currentAmmo_txt!.Value, f.Play.allAmmo_txt!.Value));
@@ -88,7 +88,6 @@ public sealed class LevelHookTests
     public void Each_touch_of_the_box_opens_it_and_schedules_a_success_six_seconds_later()
     {
         var f = new LevelFixture(1, new TestLevel(LevelTypes.FindBox));
-        f.Play.soundClick = f.Play.SceneObject.AddComponent<AudioSource>();
         var box = f.World.CreateObject("Box");
         var opening = box.AddComponent<Animator>();
         opening.Enabled = false;
@@ -96,14 +95,13 @@ public sealed class LevelHookTests
         gunBox.butterFly1 = f.World.CreateObject("B1", box);
         gunBox.butterFly2 = f.World.CreateObject("B2", box);
         gunBox.boxOpenSound = new AudioClip("open", new float[44100 * 10]);
-        var finder = f.ARPlayer.AddComponent<BoxFoundHook>();
-        f.World.Step(LevelFixture.Frame);
+        var finder = f.ARPlayer.GetComponent<BoxFoundHook>()!;
 
         finder.FoundBox(box);
         f.Run(3f);
         finder.FoundBox(box);
         Assert.True(opening.Enabled && gunBox.butterFly1.ActiveSelf && gunBox.butterFly2.ActiveSelf);
-        Assert.Equal(2, f.Play.soundClick.OneShotCount);
+        Assert.Equal(2, f.Play.soundClick!.OneShotCount);
         f.Run(2.9f);
         Assert.Equal(0, f.World.Preferences.GetInt("Score"));
         f.Run(0.2f);
@@ -116,15 +114,8 @@ public sealed class LevelHookTests
     public void An_enemy_held_in_the_snipers_reach_for_two_physics_ticks_fails_the_level_and_vanishes()
     {
         var f = new LevelFixture(1, new TestLevel(Firearm: LevelFirearm.SniperShooting));
-        var reach = f.SniperPlayer.AddComponent<SphereCollider>();
-        reach.IsTrigger = true;
-        reach.Radius = 2f;
-        var health = f.World.CreateObject("HealthBar").AddComponent<Image>();
-        var indicator = f.World.CreateObject("Indicator");
-        indicator.SetActive(false);
-        var contact = f.SniperPlayer.AddComponent<SniperEnemyContact>();
-        contact.healthImage = health;
-        contact.damageIndicator = indicator;
+        var health = f.SniperRig.Contact!.healthImage!;
+        var indicator = f.SniperRig.Contact.damageIndicator!;
         var enemy = f.World.CreateObject("Enemy");
         enemy.Tag = SniperEnemyContact.EnemyTag;
         enemy.Transform.Position = f.SniperPlayer.Transform.Position + new Vector3(0, 0, 10);

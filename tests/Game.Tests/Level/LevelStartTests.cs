@@ -8,12 +8,14 @@ namespace Game.Tests.Level;
 [Collection(AdStaticsCollection.Name)]
 public sealed class LevelStartTests
 {
+    const int KeepsDefault = -1;
+
     [Theory]
-    [InlineData(LevelFirearm.ARShooting, 0, 0, 0)]
+    [InlineData(LevelFirearm.ARShooting, 0, 0, KeepsDefault)]
     [InlineData(LevelFirearm.ARShooting, 4, 3, 2)]
-    [InlineData(LevelFirearm.ARShooting, 4, 4, 0)]
+    [InlineData(LevelFirearm.ARShooting, 4, 99, KeepsDefault)]
     [InlineData(LevelFirearm.SniperShooting, 0, 0, 0)]
-    [InlineData(LevelFirearm.SniperShooting, 10, 5, 5)]
+    [InlineData(LevelFirearm.SniperShooting, 10, 2, 2)]
     public void Level_start_picks_the_rig_places_the_first_wave_and_shows_only_its_scenery(LevelFirearm firearm, int firstWave, int shopGun, int expectedGun)
     {
         var prefs = PreferenceStore.InMemory();
@@ -30,10 +32,10 @@ public sealed class LevelStartTests
         Assert.Same(rifle ? f.ARPlayer : f.SniperPlayer, play.player);
         // Shop gun 0 asks the weapon manager for weapon -1, and a gun past its list likewise keeps the default.
         f.Run(0.5f);
-        var sniperGun = f.SniperPlayer.GetComponent<RecordingSniperRig>()!.Gun;
-        if (rifle) Assert.Equal(expectedGun, f.Weapons.CurrentIndex);
+        var sniperGun = f.SniperRig.Guns!.CurrentGun;
+        if (rifle) Assert.Equal(expectedGun == KeepsDefault ? f.Weapons.DefaultWeapon : expectedGun, f.Weapons.CurrentIndex);
         else Assert.Equal(expectedGun, sniperGun);
-        Assert.Same(rifle ? f.ARPlayer : f.SniperPlayer.FindChild("Body"), f.Map.Target);
+        Assert.Same(rifle ? f.ARPlayer : f.SniperRig.MainBody, f.Map.Target);
 
         Assert.Equal("0/7", play.noOfEnemyToShoot_txt!.Value);
         Assert.Equal(firstWave, f.SpawnedEnemies());

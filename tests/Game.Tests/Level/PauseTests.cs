@@ -42,8 +42,6 @@ public sealed class PauseTests
     public void The_mouse_is_free_while_a_panel_with_buttons_shows_and_captured_in_play()
     {
         var f = new LevelFixture(1, new TestLevel());
-        f.Play.ARPlayer!.AddComponent<Kits.Shooter.PlayerInput>();
-        f.World.Step(LevelFixture.Frame);
         var input = f.World.Input;
 
         f.Play.PauseUnPause();

@@ -72,13 +72,12 @@ public sealed class SceneryActorTests
     public void The_mute_button_silences_everything_and_brings_it_back()
     {
         var f = new LevelFixture(1, new TestLevel());
-        var muted = new Texture(1, 1);
-        var on = new Texture(1, 1);
-        f.Play.volumeSprite = [muted, on];
-        f.Play.volumeBtn = f.World.CreateObject("Mute").AddComponent<Button>();
+        var muted = f.Play.volumeSprite[0];
+        var on = f.Play.volumeSprite[1];
+        Assert.NotSame(muted, on);
 
         f.Play.Volume();
-        Assert.Equal((0f, muted), (f.World.Audio.ListenerVolume, f.Play.volumeBtn.Sprite));
+        Assert.Equal((0f, muted), (f.World.Audio.ListenerVolume, f.Play.volumeBtn!.Sprite));
         f.Play.Volume();
         Assert.Equal((1f, on), (f.World.Audio.ListenerVolume, f.Play.volumeBtn.Sprite));
     }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Game.Enemies;
 using Game.Level;
+using Game.Platform;
+using Game.Scenes.MainScene;
+using Game.Shop;
 using Game.Weapons;
 using Kits.Levels;
 using Kits.Sniper;
@@ -10,8 +13,9 @@ using Enemy = Game.Enemies.Enemy;
 namespace Game.Tests.Sniper;
 
 /// <summary>
-/// A sniper level in miniature: the level hub with its scope overlay, slider, click and ammunition
-/// texts, the game's sniper rig at the origin looking down -Z, and dummies with organs placed ahead.
+/// A sniper level on a flat range, in the gameplay scene as the game builds it (controller, rigs, scope
+/// overlay, heads-up display): the sniper rig at the origin looking down -Z, the kit's score display,
+/// and dummies with organs placed ahead.
 /// </summary>
 public sealed class SniperLevelFixture
 {
@@ -47,38 +51,37 @@ public sealed class SniperLevelFixture
 
     public SceneObject Panel => Play.zoom_pnl!;
 
+    static readonly GunList guns = GunList.Load(ContentFolder.Locate());
+
     void Build(World world)
     {
         FlatArena.Add(world, 600f);
+        var points = new ScenePoints();
+        points.Sceneries.Add("Range", world.CreateObject("Range"));
+        // The rig stands at the origin looking down -Z.
+        points.Points.Add("Range.Start", world.CreateObject("Start").Transform);
 
-        Rig = SniperPlayerRig.Build(world);
+        var play = MainSceneBuilder.Play(world, store: null, guns, new Bounds(Vector3.Zero, new Vector3(10f, 1f, 10f)));
+        play._Level = MainSceneBuilder.Levels(
+            [new LevelData(1, LevelTypes.ClearArea, LevelFirearm.SniperShooting, "Range", [], null, null, null, null, "Range.Start",
+                NoOfEnemyToKill: 9, NoOfEnemyActiveAtStart: 0, NoOfEnemyIn2ndWave: 0, MyTimer: 9999f, "Test range",
+                IsWalkActive: false, IsActiveSmokeFX1: false, IsActiveSmokeFX2: false)],
+            new Dictionary<string, SceneObject>(), points);
+        // A long click, so every click of a test is still sounding when counted.
+        play.clickSound = SoundSynth.Silence("click", 60f);
+
+        Rig = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!;
         foreach (var gun in Rig.Guns!.Guns)
         {
             gun.HipSpread = 0f;
             gun.SwayAmount = 0f;
         }
-        var canvas = world.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        Overlay = ScopeOverlay.Create(canvas, null, 3);
-        Score = canvas.AddComponent<ScoreDisplay>();
-
-        var hub = world.CreateObject("GamePlay");
-        var play = hub.AddComponent<GamePlay>();
-        play.SniperPlayer = Rig.SceneObject;
-        play.zoom_pnl = Overlay.SceneObject;
-        play.scope_img = Overlay.ScopeImage;
-        play.zoom_sldr = Overlay.ZoomSlider;
-        play.soundClick = world.CreateObject("Click").AddComponent<AudioSource>();
-        // A long click, so every click of a test is still sounding when counted.
-        play.clickSound = SoundSynth.Silence("click", 60f);
-        play.currentAmmo_txt = Text(canvas, "Loaded");
-        play.allAmmo_txt = Text(canvas, "Reserve");
-        play._Level = [new Game.Level.Level { levelFirearm = LevelFirearm.SniperShooting, myTimer = 9999f, noOfEnemyToKill = 9 }];
+        Overlay = play.zoom_pnl!.GetComponent<ScopeOverlay>()!;
+        // The kit's score display, which reports each kill's score and distance.
+        Score = world.CreateObject("Score").AddComponent<ScoreDisplay>();
 
         foreach (var (distance, side) in dummySpots) Dummies.Add(Dummy(world, new Vector3(side, 0f, -distance)));
     }
-
-    static Text Text(SceneObject canvas, string name) => canvas.World.CreateObject(name, canvas).AddComponent<Text>();
 
     /// <summary>A standing figure: one plate per organ facing the rig, health, an animator, and the sniper-mode enemy.</summary>
     static SceneObject Dummy(World world, Vector3 at)

@@ -48,6 +48,21 @@ public static class MainSceneBuilder
         var templates = new Dictionary<string, SceneObject>(EnemyTemplates.Create(world), StringComparer.Ordinal);
         table.CheckNames(templates.Keys.ToHashSet(StringComparer.Ordinal), points.Points.Keys.ToHashSet(StringComparer.Ordinal), points.Sceneries.Keys.ToHashSet(StringComparer.Ordinal));
 
+        var play = Play(world, store, GunList.Load(contentDir), depot.Anchors.WalkRegion);
+        play._Level = Levels(table.Levels, templates, points);
+
+        world.CreateObject("Navigation").AddComponent<SceneryNavigation>().Maps = maps;
+        return play;
+    }
+
+    /// <summary>
+    /// Everything of the gameplay scene but its scenery and its level table: the level controller with
+    /// its music and sounds, both player rigs, the smoke, the walk region over the given area and the
+    /// heads-up display, all wired to the controller. Needs no content files; the caller gives the
+    /// controller its level table.
+    /// </summary>
+    public static GamePlay Play(World world, StoreSettings? store, GunList guns, Bounds walkArea)
+    {
         var controller = world.CreateObject("GamePlay");
         var music = controller.AddComponent<AudioSource>();
         music.Loop = true;
@@ -64,25 +79,24 @@ public static class MainSceneBuilder
         sniper.SceneObject.AddComponent<PlayerSettings>();
         play.SniperPlayer = sniper.SceneObject;
         MainSceneHud.Build(world, play, sniper, out var sniperHealth, out var damageIndicator);
-        play.ARPlayer = RiflePlayer(world, GunList.Load(contentDir));
+        play.ARPlayer = RiflePlayer(world, guns);
         sniper.Contact!.healthImage = sniperHealth;
         sniper.Contact.damageIndicator = damageIndicator;
 
-        play.walkRegion = WalkRegion(world, p, depot.Anchors.WalkRegion);
+        play.walkRegion = WalkRegion(world, new Palette(), walkArea);
         play.smokeFX1 = Smoke(world, "SmokeFX1", new Vector3(10.4f, 1f, 4.3f));
         play.smokeFX2 = Smoke(world, "SmokeFX2", new Vector3(-20f, 1f, -2f));
-        play._Level = new Game.Level.Level[table.Levels.Count];
-        for (var i = 0; i < table.Levels.Count; i++)
-            play._Level[i] = ContentSchema.Resolve<Game.Level.Level>(table.Levels[i], (kind, name) => kind switch
-            {
-                SceneNameKind.Template => templates[name],
-                SceneNameKind.Point => points.Points[name],
-                _ => points.Sceneries[name],
-            });
-
-        world.CreateObject("Navigation").AddComponent<SceneryNavigation>().Maps = maps;
         return play;
     }
+
+    /// <summary>The scene's level table: the table's records with their names turned into the scene's templates and points.</summary>
+    public static Game.Level.Level[] Levels(IReadOnlyList<LevelData> table, IReadOnlyDictionary<string, SceneObject> templates, ScenePoints points) =>
+        table.Select(level => ContentSchema.Resolve<Game.Level.Level>(level, (kind, name) => kind switch
+        {
+            SceneNameKind.Template => templates[name],
+            SceneNameKind.Point => points.Points[name],
+            _ => points.Sceneries[name],
+        })).ToArray();
 
     /// <summary>Checks the level table against the names this scene provides, without building it.</summary>
     public static void ValidateContent(string contentDir)
