@@ -2,9 +2,12 @@ using System.Text.Json.Nodes;
 using Game.Level;
 using Game.Platform;
 using Game.Scenes.MainScene;
+using Game.Tests.Ads;
 
 namespace Game.Tests.Level;
 
+// Building the gameplay scene sets the level hub's class-wide instance.
+[Collection(AdStaticsCollection.Name)]
 public sealed class LevelTableTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("levels-").FullName;

@@ -2,10 +2,13 @@ using Engine;
 using Game.Level;
 using Game.Platform;
 using Game.Scenes.MainScene;
+using Game.Tests.Ads;
 using Kits.Levels;
 
 namespace Game.Tests.Platform;
 
+// Building the gameplay scene sets the level hub's class-wide instance.
+[Collection(AdStaticsCollection.Name)]
 public sealed class ContentSchemaTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("schema-").FullName;

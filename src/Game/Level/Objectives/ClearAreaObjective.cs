@@ -1,4 +1,7 @@
 namespace Game.Level.Objectives;
 
 /// <summary>Kill the required number of enemies before the clock runs out.</summary>
-public sealed class ClearAreaObjective : LevelObjective;
+public sealed class ClearAreaObjective : LevelObjective
+{
+    public override string Goal => "clear the area";
+}

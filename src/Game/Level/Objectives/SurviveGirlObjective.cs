@@ -14,6 +14,8 @@ public sealed class SurviveGirlObjective : LevelObjective
     const float SafeDistance = 2f;
     const int CountdownSeconds = 10;
 
+    public override string Goal => "save the hostage";
+
     public override void Start(GamePlay play, Level level)
     {
         if (level.survivalGirl is not null && level.survivalGirlPos is not null)

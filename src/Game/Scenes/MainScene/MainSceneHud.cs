@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Level;
+using Game.Level.Objectives;
 using Game.Menus;
 using Game.Scenes.Art;
 using Game.Weapons;
@@ -83,7 +84,7 @@ public static class MainSceneHud
         HudWidgets.Label(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
         HudWidgets.Label(play.guide_pnl, "Body",
             "Move with W A S D, look with the mouse.\nLeft click fires, right click aims or zooms, R reloads.\n" +
-            "Reach the goal before the clock runs out:\nclear the area, find the box, or save the hostage.\nEsc pauses the game.",
+            "Reach the goal before the clock runs out:\n" + LevelObjective.Goals() + ".\nEsc pauses the game.",
             Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24);
         HudWidgets.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), new Color(0.2f, 0.45f, 0.25f, 0.95f));
 
