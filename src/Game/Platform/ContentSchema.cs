@@ -10,11 +10,11 @@ namespace Game.Platform;
 
 /// <summary>
 /// Content records are their own schema: a record's constructor parameters are the fields of its JSON
-/// entry (camelCase, or as a <see cref="JsonPropertyNameAttribute"/> on the property spells them), the parameter's type is
-/// what the field must hold, <see cref="RangeAttribute"/> bounds a number, a nullable parameter may be
-/// left out, <see cref="SceneNameAttribute"/> marks a name of the scene, and an
-/// <see cref="IContentRecord"/> checks the rules that span its fields. Every fault names the file, the
-/// entry and the field.
+/// entry (camelCase, or as a <see cref="JsonPropertyNameAttribute"/> on the property spells them), the
+/// parameter's type is what the field must hold, <see cref="RangeAttribute"/> bounds a number, a
+/// nullable parameter may be left out, <see cref="SceneNameAttribute"/> marks a name of the scene, and
+/// an <see cref="IContentRecord"/> checks the rules that span its fields. Every fault names the file,
+/// the entry and the field.
 /// </summary>
 public static class ContentSchema
 {
