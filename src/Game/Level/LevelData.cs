@@ -25,7 +25,8 @@ public sealed record LevelData(
     [Range(0, int.MaxValue)] int NoOfEnemyIn2ndWave,
     // A level with no time at all would fail on its first frame.
     [Range(0d, 24 * 3600d, MinimumIsExclusive = true)] float MyTimer,
-    string Instruction,
+    // For the designers only; the level does not show it.
+    [Required(AllowEmptyStrings = true)] string Instruction,
     bool IsWalkActive,
     bool IsActiveSmokeFX1,
     bool IsActiveSmokeFX2) : IContentRecord

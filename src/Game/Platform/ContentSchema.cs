@@ -12,7 +12,8 @@ namespace Game.Platform;
 /// Content records are their own schema: a record's constructor parameters are the fields of its JSON
 /// entry (camelCase, or as a <see cref="JsonPropertyNameAttribute"/> on the property spells them), the
 /// parameter's type is what the field must hold, <see cref="RangeAttribute"/> bounds a number, a
-/// nullable parameter may be left out, <see cref="SceneNameAttribute"/> marks a name of the scene, and
+/// nullable parameter may be left out, a text is not empty unless <see cref="RequiredAttribute"/> allows
+/// it, <see cref="SceneNameAttribute"/> marks a name of the scene, and
 /// an <see cref="IContentRecord"/> checks the rules that span its fields. Every fault names the file,
 /// the entry and the field.
 /// </summary>
@@ -85,7 +86,10 @@ public static class ContentSchema
         if (!entry.TryGetProperty(field, out _) && IsOptional(p)) return null;
         var type = Nullable.GetUnderlyingType(p.ParameterType) ?? p.ParameterType;
         var range = p.GetCustomAttribute<RangeAttribute>();
-        if (type == typeof(string)) return reader.String(entry, name, field);
+        if (type == typeof(string))
+            return p.GetCustomAttribute<RequiredAttribute>() is { AllowEmptyStrings: true }
+                ? reader.Required(entry, name, field, JsonValueKind.String).GetString()
+                : reader.String(entry, name, field);
         if (type == typeof(bool)) return reader.Bool(entry, name, field);
         if (type == typeof(int))
         {

@@ -15,28 +15,37 @@ public sealed class ContentSchemaTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    const string OneLevel = """
+        { "levels": [ { "level": 1, "levelType": "ClearArea", "levelFirearm": "ARShooting", "levelToActivate": "A",
+          "playerPosition": "A.Start", "noOfEnemyToKill": 1, "noOfEnemyActiveAtStart": 1, "noOfEnemyIn2ndWave": 0,
+          "myTimer": 90, "instruction": "Go", "isWalkActive": false, "isActiveSmokeFX1": false, "isActiveSmokeFX2": false,
+          "enemy": [ { "obj": "Soldier", "position": "A.Spawn1", "isPointToPointWalk": false, "isFollowPlayer": false,
+                       "isOnBuilding": false, "isCarryPistol": false } ] } ] }
+        """;
+
     [Theory]
     [InlineData("\"myTimer\": 90", "\"myTimer\": \"90\"", "level 1: field 'myTimer' must be a number")]
     [InlineData("\"myTimer\": 90", "\"myTimer\": 1e39", "level 1: field 'myTimer' is too large")]
     [InlineData("\"noOfEnemyToKill\": 1", "\"noOfEnemyToKill\": 1.5", "level 1: field 'noOfEnemyToKill' must be a whole number")]
     [InlineData("\"isWalkActive\": false", "\"isWalkActive\": 0", "level 1: field 'isWalkActive' must be true or false")]
     [InlineData("\"obj\": \"Soldier\"", "\"obj\": \"\"", "level 1, enemy 0: field 'obj' is empty")]
+    [InlineData("\"instruction\": \"Go\"", "\"instruction\": 7", "level 1: field 'instruction' must be a text")]
     [InlineData("\"levelType\": \"ClearArea\"", "\"levelType\": \"0\"", "level 1: field 'levelType' is '0', not one of")]
     public void A_field_of_the_wrong_kind_is_named_with_its_entry(string find, string replace, string message)
     {
-        const string level = """
-            { "levels": [ { "level": 1, "levelType": "ClearArea", "levelFirearm": "ARShooting", "levelToActivate": "A",
-              "playerPosition": "A.Start", "noOfEnemyToKill": 1, "noOfEnemyActiveAtStart": 1, "noOfEnemyIn2ndWave": 0,
-              "myTimer": 90, "instruction": "Go", "isWalkActive": false, "isActiveSmokeFX1": false, "isActiveSmokeFX2": false,
-              "enemy": [ { "obj": "Soldier", "position": "A.Spawn1", "isPointToPointWalk": false, "isFollowPlayer": false,
-                           "isOnBuilding": false, "isCarryPistol": false } ] } ] }
-            """;
-        Assert.Contains(find, level, StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(dir, LevelTable.FileName), level.Replace(find, replace, StringComparison.Ordinal));
+        Assert.Contains(find, OneLevel, StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(dir, LevelTable.FileName), OneLevel.Replace(find, replace, StringComparison.Ordinal));
 
         var error = Assert.Throws<ContentException>(() => LevelTable.Load(dir));
 
         Assert.StartsWith("levels.json: " + message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_may_leave_its_designer_instruction_empty()
+    {
+        File.WriteAllText(Path.Combine(dir, LevelTable.FileName), OneLevel.Replace("\"instruction\": \"Go\"", "\"instruction\": \"\"", StringComparison.Ordinal));
+        Assert.Equal("", LevelTable.Load(dir).Levels[0].Instruction);
     }
 
     [Fact]
