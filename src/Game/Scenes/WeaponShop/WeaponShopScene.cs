@@ -186,7 +186,7 @@ public static class WeaponShopScene
         MenuUi.Text(dialog, "Title", "NOT ENOUGH SCORE", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
         MenuUi.Text(dialog, "Offer", $"Watch a video to earn $: {WatchVideoReward}", Anchor.Top, new(0, 84), new(480, 30), 22);
         MenuUi.Button(dialog, "Watch", "WATCH", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoYes));
-        MenuUi.Button(dialog, "No", "NO THANKS", Anchor.Bottom, new(100, -24), new(170, 56), labelSize: 20).OnClick.AddListener(() => cover.SetActive(false));
+        MenuUi.Button(dialog, "No", "NO THANKS", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoNo), 20);
         return cover;
     }
 
@@ -198,7 +198,7 @@ public static class WeaponShopScene
         MenuUi.Text(dialog, "Ask", "A rating on the store helps us a lot.", Anchor.Top, new(0, 84), new(480, 30), 22);
         var rate = MenuUi.Button(dialog, "Rate", "RATE NOW", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.RateUs), 20);
         rate.OnClick.AddListener(() => cover.SetActive(false));
-        MenuUi.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), labelSize: 20).OnClick.AddListener(() => cover.SetActive(false));
+        MenuUi.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.RateLater), 20);
         return cover;
     }
 
