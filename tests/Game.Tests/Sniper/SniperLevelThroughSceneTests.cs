@@ -21,9 +21,10 @@ public sealed class SniperLevelThroughSceneTests
 
     readonly World world = new(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
 
-    GamePlay Start(int level)
+    GamePlay Start(int level, int playerIndex = 0)
     {
         var content = ContentFolder.Locate();
+        world.Preferences.SetInt("playerIndex", playerIndex);
         world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
         world.Scenes.Add("LevelSelection", _ => { });
         world.Scenes.Add("MainMenu", _ => { });
@@ -115,6 +116,35 @@ public sealed class SniperLevelThroughSceneTests
             Assert.True(Vector3.Distance(kidnappers[i].Transform.Position, escape) < before[i] - 30f, $"kidnapper {i} is still {Vector3.Distance(kidnappers[i].Transform.Position, escape)} m away");
             Assert.Equal("Flee", kidnappers[i].GetComponent<Animator>()!.CurrentStateName);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 4)]
+    public void The_wheel_and_the_slider_reach_every_zoom_step_of_the_rifle_the_shop_gun_maps_to(int playerIndex, int steps)
+    {
+        var play = Start(9, playerIndex);
+        var rifle = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!.Guns!.Held!;
+        Assert.Equal(steps, rifle.ZoomFieldsOfView.Length);
+        Press(MouseButton.Right);
+        Assert.Equal(steps - 1, play.zoom_sldr!.Max);
+
+        for (var i = 0; i < steps + 2; i++) Wheel(1f);
+        Assert.Equal(steps - 1, rifle.ZoomLevel);
+        Run(2f);
+        Assert.Equal(rifle.ZoomFieldsOfView[^1], rifle.AimCamera!.FieldOfView, 0.5f);
+
+        for (var i = 0; i < steps + 2; i++) Wheel(-1f);
+        Assert.Equal(0, rifle.ZoomLevel);
+    }
+
+    void Wheel(float notches)
+    {
+        world.Input.SetMouse(Vector2.Zero, Vector2.Zero, notches);
+        world.Step(Frame);
+        world.Input.SetMouse(Vector2.Zero, Vector2.Zero, 0f);
+        world.Step(Frame);
     }
 
     void Press(MouseButton button)
