@@ -92,9 +92,19 @@ public sealed class SniperLevelThroughSceneTests
         Assert.Equal(1, play.enemyKilled);
         Assert.True(health.hp <= 0);
         Assert.InRange(health.distancedamage, 80f, 250f);
+        var score = world.FindObjectOfType<ScoreDisplay>()!;
+        Assert.Equal(5 * health.Score, score.Total);
+        Assert.StartsWith("Score " + 5 * health.Score + "  (", score.Label!.Value);
         Assert.False(soldier.SceneObject.ActiveSelf);
         Assert.Equal(3, Soldiers().Count);
         Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
+    }
+
+    [Fact]
+    public void Rifle_levels_show_no_sniper_score()
+    {
+        Start(1);
+        Assert.Null(world.FindObjectOfType<ScoreDisplay>());
     }
 
     [Fact]

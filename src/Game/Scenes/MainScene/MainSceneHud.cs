@@ -24,6 +24,11 @@ public static class MainSceneHud
         play.scope_img = scope.ScopeImage;
         play.zoom_sldr = scope.ZoomSlider;
 
+        // The kill confirmation: each kill's organ score adds up here, with the distance of the shot.
+        var score = world.CreateObject("ScoreDisplay", sniperCanvas).AddComponent<ScoreDisplay>();
+        score.Label = HudWidgets.Label(sniperCanvas, "Score", "Score 0", Anchor.TopLeft, new Vector2(20, 100), new Vector2(360, 36), 26,
+            TextAlignment.Left, HudWidgets.AccentColor);
+
         var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
         indicator.Anchor = Anchor.Stretch;
         indicator.Color = new Color(0.8f, 0f, 0f, 0.3f);
