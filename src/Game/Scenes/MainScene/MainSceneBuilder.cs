@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Enemies;
 using Game.Level;
 using Game.Platform;
@@ -54,6 +55,8 @@ public static class MainSceneBuilder
         music.Loop = true;
         music.Volume = 0.6f;
         controller.AddComponent<SettingsVolume>().isMusic = true;
+        // The result panel offers a video, so the level keeps the rewarded ads fresh.
+        controller.AddComponent<LoadRewarded>();
         var play = controller.AddComponent<GamePlay>();
         play.Store = store;
         play.soundTrack = LevelSounds.Tracks();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Level;
 using Game.Menus;
 using Game.Scenes.Art;
@@ -100,6 +101,8 @@ public static class MainSceneHud
         HudWidgets.ButtonColumn(play.success_pnl, play, 250,
             ("Next Level", nameof(GamePlay.NextLevel)), ("Watch Video  +700", nameof(GamePlay.WatchVideo)),
             ("Restart", nameof(GamePlay.Restart)), ("Main Menu", nameof(GamePlay.MainMenu)));
+        // Greyed out while no network has a video to show.
+        play.success_pnl.FindChild(nameof(GamePlay.WatchVideo) + "Button")!.AddComponent<AdAvailable>();
 
         play.fail_pnl = HudWidgets.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 380), HudWidgets.PanelColor);
         HudWidgets.Label(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));
