@@ -73,6 +73,7 @@ public sealed class HostageLevelThroughSceneTests
         Assert.True(play.fail_pnl!.ActiveSelf);
         Assert.Equal(0, play.enemyKilled);
         Assert.False(play.isLevelComplete);
+        Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
     }
 
     [Fact]
@@ -103,6 +104,7 @@ public sealed class HostageLevelThroughSceneTests
         Assert.True(play.isLevelFail);
         Assert.True(play.fail_pnl!.ActiveSelf);
         Assert.Equal(0, play.enemyKilled);
+        Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
     }
 
     [Theory]
