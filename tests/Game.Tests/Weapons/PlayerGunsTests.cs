@@ -91,6 +91,7 @@ public sealed class PlayerGunsTests
         Assert.Equal(Guns[playerIndex].ReloadSeconds, took, 1);
         Assert.True(rest.Y - lowest > 0.08f, $"the gun dipped only {rest.Y - lowest} m");
         Assert.Equal(rest, model.LocalPosition);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, model.LocalRotation)) > 0.9999f, "the gun stays tilted");
         Assert.Equal(gun.maxAmmo, gun.currentSlot.currentAmmo);
     }
 }
