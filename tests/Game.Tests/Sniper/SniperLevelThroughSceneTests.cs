@@ -149,6 +149,23 @@ public sealed class SniperLevelThroughSceneTests
         Assert.Equal(0, rifle.ZoomLevel);
     }
 
+    [Fact]
+    public void The_slider_follows_a_change_of_rifle()
+    {
+        var play = Start(9, playerIndex: 0);
+        var rig = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!;
+        Press(MouseButton.Right);
+        Assert.Equal(2f, play.zoom_sldr!.Max);
+        Press(MouseButton.Right);
+
+        rig.SetCurrentGun(2);
+        Press(MouseButton.Right);
+        for (var i = 0; i < 6; i++) Wheel(1f);
+
+        Assert.Equal(3f, play.zoom_sldr.Max);
+        Assert.Equal(3, rig.Guns!.Held!.ZoomLevel);
+    }
+
     void Wheel(float notches)
     {
         world.Input.SetMouse(Vector2.Zero, Vector2.Zero, notches);
