@@ -22,9 +22,11 @@ internal static class SceneCatalog
             build(w);
         });
 
-        // The main menu loads the next scene in this order: the level selection, which leads to the shop.
+        // The main menu loads the next scene in this order: the level selection, whose levels lead through
+        // the transit (which loads the scene after it) to the shop.
         Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, contentDir));
-        Add("LevelSelection", w => LevelSelectionScene.Build(w, LevelTable.Load(contentDir).Levels.Count, WeaponShopScene.SceneName));
+        Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, contentDir));
+        Add(TransitScene.SceneName, TransitScene.Build);
         Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, contentDir));
         Add("MainScene", w => MainSceneBuilder.Build(w, contentDir));
         Add(DemoScene.SceneName, DemoScene.Build);

@@ -76,6 +76,7 @@ public sealed class NewPlayerFlowTests : IDisposable
 
         var play = GamePlay.instance!;
         Assert.Equal(1, play.levelNo);
+        Assert.Null(world.FindObjectOfType<loadingPnl>());
         Assert.True(play.guide_pnl!.ActiveSelf, "A first-time player sees no guide.");
         Assert.False(world.Input.CursorLocked);
         Click("Got it");
@@ -103,8 +104,12 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.False(selection.LevelButtons[2].Interactable, "Level 3 opened after only level 1 was won.");
         Assert.Equal(1600, world.Preferences.GetInt("Score"));
 
+        // Back asks for an interstitial too; it comes up over the main menu.
         Click("Back");
         WaitForScene("MainMenu", 0.5f);
+        var overlay = AdsSequence.instance!.DisplayAds!.Overlay!;
+        Assert.Equal(adsOn, overlay.IsShowing);
+        if (adsOn) CloseTheAd(overlay);
         Seconds(0.5f);
         Assert.True(world.FindObjectOfType<MainMenu>()!.menu_pnl!.ActiveSelf);
         Assert.DoesNotContain(log.Lines, l => l.IsError);
@@ -114,6 +119,25 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.Equal(1600, saved.GetInt("Score"));
         Assert.True(new LevelManager(saved).IsLevelCompleted("1"));
         Assert.Equal(1, saved.GetInt(SavedProgress.Guide));
+    }
+
+    [Fact]
+    public void A_level_chosen_after_a_paused_level_passes_the_loading_screen_which_brings_time_back_on_its_way_to_the_shop()
+    {
+        SceneCatalog.Register(world, content, AdSimulationMode.Off, seed: 1);
+        world.Scenes.LoadScene("LevelSelection");
+        Seconds(0.2f);
+        // Left through the pause panel, a level hands the selection its frozen time.
+        world.Time.TimeScale = 1e-14f;
+
+        Click("1");
+        WaitForScene("Transit", 0.1f);
+
+        Assert.NotNull(world.FindObjectOfType<loadingPnl>());
+        Assert.NotNull(world.FindObjectOfType<Loading>());
+        Assert.Equal(1f, world.Time.TimeScale);
+        WaitForScene("WeaponShop", 0.1f);
+        Assert.DoesNotContain(log.Lines, l => l.IsError);
     }
 
     void Seconds(float seconds)
@@ -148,6 +172,13 @@ public sealed class NewPlayerFlowTests : IDisposable
         if (!adsOn) return;
 
         Assert.Equal(0f, world.Time.TimeScale);
+        CloseTheAd(overlay);
+        Assert.Equal(1f, world.Time.TimeScale);
+    }
+
+    /// <summary>Waits for the ad's close button to go live and clicks it.</summary>
+    void CloseTheAd(AdOverlay overlay)
+    {
         for (var t = 0f; !(overlay.CloseButton.Label == "Close" && overlay.CloseButton.Interactable); t += Frame)
         {
             Assert.True(t < overlay.VideoLength + 1f, "The ad never offered a live close button.");
@@ -155,7 +186,6 @@ public sealed class NewPlayerFlowTests : IDisposable
         }
         Click("Close");
         Assert.False(overlay.IsShowing);
-        Assert.Equal(1f, world.Time.TimeScale);
     }
 
     /// <summary>Presses and releases the left mouse button over the one shown button with this label.</summary>

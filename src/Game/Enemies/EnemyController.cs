@@ -47,6 +47,9 @@ public sealed class EnemyController : Component
     public float DistanceToGround = 0.1f;
     public bool isGrounded;
 
+    bool killCounted;
+    bool escaping;
+
     protected override void Start()
     {
         body = Transform;
@@ -65,6 +68,8 @@ public sealed class EnemyController : Component
     public void OnRespawn()
     {
         alive = true;
+        killCounted = false;
+        escaping = false;
         if (GetComponentInParent<Health>() is not { } health) return;
         if (!health.IsAlive) health.IncrementHealth(startHealth);
         startHealth = (int)health.CurrentHealth;
@@ -73,7 +78,16 @@ public sealed class EnemyController : Component
     protected override void Tick()
     {
         if (!alive || body is null || player is null) return;
-        var distance = Vector3.Distance(body.Position, player.Position);
+        // A runaway keeps to the escape point until it gets there or dies: no patrol leg or sight of the
+        // player turns it, or its arrival could never fail the level.
+        if (!escaping) ChooseBehaviour();
+        isGrounded = GroundChecking();
+        if (!isGrounded) fallvelocity += GravityMult * FallAcceleration * Time.DeltaTime;
+    }
+
+    void ChooseBehaviour()
+    {
+        var distance = Vector3.Distance(body!.Position, player!.Position);
         if (distance < fireOnPlayerInRange && !isCarryPistol) FireAtPlayer();
         else if (isFollowPlayer && !isPointToPointWalk && !isCarryPistol) FollowPlayer();
         else if (isPointToPointWalk && !isFollowPlayer && !isCarryPistol)
@@ -82,9 +96,6 @@ public sealed class EnemyController : Component
             else timethink -= Time.DeltaTime;
         }
         else if (isCarryPistol) SetBool("isPistol", true);
-
-        isGrounded = GroundChecking();
-        if (!isGrounded) fallvelocity += GravityMult * FallAcceleration * Time.DeltaTime;
     }
 
     void FireAtPlayer()
@@ -167,9 +178,21 @@ public sealed class EnemyController : Component
         }
         anim?.SetTrigger("die1");
         SetSpeed(0f);
-        GamePlay.instance?.AfterEnemyDie();
+        CountKill();
         GetComponent<MapMarker>()?.Remove();
         Invoke(nameof(DeActiveGameObject), 3f);
+    }
+
+    /// <summary>
+    /// Reports this enemy's death to the level, once per life: one blow can empty both the framework's
+    /// health and the organ receivers' health, and each road reports the death it sees.
+    /// </summary>
+    public bool CountKill()
+    {
+        if (killCounted) return false;
+        killCounted = true;
+        GamePlay.instance?.AfterEnemyDie();
+        return true;
     }
 
     public void DeActiveGameObject() => SceneObject.SetActive(false);
@@ -180,7 +203,9 @@ public sealed class EnemyController : Component
         SetSpeed(2.5f);
         anim?.SetFloat("speed", 1f);
         var gamePlay = GamePlay.instance;
-        if (gamePlay?.CurrentLevel.enemyEscapePoint is { } escape) nvAgent?.SetDestination(escape.Position);
+        if (gamePlay?.CurrentLevel.enemyEscapePoint is not { } escape || nvAgent is null) return;
+        nvAgent.SetDestination(escape.Position);
+        escaping = true;
     }
 
     public void ExplodeCam()

@@ -6,7 +6,7 @@ namespace Game.Level;
 
 /// <summary>
 /// A framework-driven enemy: when it dies it disappears, its hit zones stop taking shots, its map mark
-/// turns to the death icon, and the kill is counted, before the framework swaps in its dead body.
+/// turns to the death icon, the kill is counted and the hostage runs on, before the framework swaps in its dead body.
 /// </summary>
 public sealed class LevelNpcCharacter : NpcCharacter
 {
@@ -21,5 +21,6 @@ public sealed class LevelNpcCharacter : NpcCharacter
             if (zone.SceneObject != SceneObject) zone.SceneObject.Layer = DeathLayer;
         GetComponent<MapMarker>()?.ShowDeathIcon();
         GamePlay.instance?.AfterEnemyDie();
+        GamePlay.instance?.GirlRunToSave();
     }
 }

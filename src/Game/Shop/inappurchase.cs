@@ -220,6 +220,20 @@ public class inappurchase : Component
         watchVideo_pnl?.SetActive(false);
     }
 
+    /// <summary>Turns the video offer down.</summary>
+    public void WatchVideoNo()
+    {
+        Click();
+        watchVideo_pnl?.SetActive(false);
+    }
+
+    /// <summary>Puts the rating prompt off until its next turn.</summary>
+    public void RateLater()
+    {
+        Click();
+        rateUs_pnl?.SetActive(false);
+    }
+
     public void AfterWatchVideo()
     {
         Click();

@@ -198,8 +198,9 @@ public class Firearms : Weapon
         SingleShotReady = true;
         WeaponSway.IronsightUnzoom();
         while (WeaponSway.ironsightZooming || WeaponSway.isPlaying) yield return null;
-        // The held gun's sway has no reload clip of its own yet, so the sound alone sets the time.
-        var time = ReloadTime(reloadSFX, null);
+        var sway = Sway as FirstPersonWeaponSway;
+        var time = ReloadTime(reloadSFX, sway?.reloadClip?.Length);
+        sway?.PlayReloadAnimation();
         if (Audio is not null && reloadSFX is not null)
         {
             Audio.Pitch = Time.TimeScale;

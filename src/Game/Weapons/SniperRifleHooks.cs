@@ -23,15 +23,26 @@ public class SniperRifleHooks : Component, ISniperHooks
         if (play.soundClick is not null && play.clickSound is not null) play.soundClick.PlayOneShot(play.clickSound);
         play.zoom_pnl?.SetActive(rifle.Zoomed);
         if (play.scope_img is not null) play.scope_img.Sprite = rifle.ScopePicture;
+        if (play.zoom_sldr is not null) FitSlider(play.zoom_sldr, rifle);
     }
 
     public void ZoomedTick(SniperRifle rifle)
     {
         if (rifle.ZoomFieldsOfView.Length == 0 || GamePlay.instance?.zoom_sldr is not { } slider) return;
+        FitSlider(slider, rifle);
         // The wheel steps the slider, so the slider stays the one control of the magnification.
         var wheel = Input.MouseWheel;
         if (wheel != 0f) slider.Value += MathF.Sign(wheel);
         rifle.ZoomLevel = (int)MathF.Round(slider.Value, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The slider spans the zoom steps of the rifle in hand; rifles differ in how many they have.</summary>
+    static void FitSlider(Slider slider, SniperRifle rifle)
+    {
+        var top = Math.Max(0, rifle.ZoomFieldsOfView.Length - 1);
+        if (slider.Max == top) return;
+        slider.Max = top;
+        slider.Value = MathF.Min(slider.Value, top);
     }
 
     public void RiflePhysicsTick(SniperRifle rifle) => GamePlay.instance?.ShowAmmo(rifle.Magazine, rifle.Reserve);

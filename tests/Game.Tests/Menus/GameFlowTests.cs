@@ -21,14 +21,14 @@ public sealed class GameFlowTests : IDisposable
     public GameFlowTests()
     {
         var content = ContentFolder.Locate();
-        var levelCount = LevelTable.Load(content).Levels.Count;
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, content, AdSimulationMode.NoFill, seed: 1);
             build(w);
         });
         Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));
-        Add(LevelSelectionScene.SceneName, w => LevelSelectionScene.Build(w, levelCount, WeaponShopScene.SceneName));
+        Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, content));
+        Add(TransitScene.SceneName, TransitScene.Build);
         Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, content));
         Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
     }

@@ -131,6 +131,28 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
+    public void Every_button_of_every_panel_clicks_when_pressed()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        var clicks = shop.Shop.clickManager!;
+        var buttons = new List<Engine.Button>();
+        foreach (var root in shop.World.Scenes.ActiveScene.Roots) root.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.Contains(buttons, b => b.Label == "NO THANKS");
+        Assert.Contains(buttons, b => b.Label == "LATER");
+
+        foreach (var button in buttons)
+        {
+            for (var panel = button.SceneObject; panel is not null; panel = panel.Parent) panel.SetActive(true);
+            var before = clicks.OneShotCount;
+            button.Click();
+            Assert.True(clicks.OneShotCount == before + 1, $"\"{button.Label}\" ({button.SceneObject.Name}) made {clicks.OneShotCount - before} clicks");
+        }
+        Assert.False(shop.Shop.watchVideo_pnl!.ActiveSelf);
+        Assert.False(shop.Shop.rateUs_pnl!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_gun_glides_to_the_display_and_its_bars_ease_to_its_values()
     {
         using var shop = new ShopWorld();

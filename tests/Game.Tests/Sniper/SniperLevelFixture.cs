@@ -77,8 +77,8 @@ public sealed class SniperLevelFixture
             gun.SwayAmount = 0f;
         }
         Overlay = play.zoom_pnl!.GetComponent<ScopeOverlay>()!;
-        // The kit's score display, which reports each kill's score and distance.
-        Score = world.CreateObject("Score").AddComponent<ScoreDisplay>();
+        // The sniper HUD's score display, which reports each kill's score and distance.
+        Score = play.SniperPlayer!.GetComponentInChildren<ScoreDisplay>(includeInactive: true)!;
 
         foreach (var (distance, side) in dummySpots) Dummies.Add(Dummy(world, new Vector3(side, 0f, -distance)));
     }

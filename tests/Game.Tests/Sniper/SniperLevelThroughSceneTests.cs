@@ -21,9 +21,10 @@ public sealed class SniperLevelThroughSceneTests
 
     readonly World world = new(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
 
-    GamePlay Start(int level)
+    GamePlay Start(int level, int playerIndex = 0)
     {
         var content = ContentFolder.Locate();
+        world.Preferences.SetInt("playerIndex", playerIndex);
         world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
         world.Scenes.Add("LevelSelection", _ => { });
         world.Scenes.Add("MainMenu", _ => { });
@@ -91,9 +92,19 @@ public sealed class SniperLevelThroughSceneTests
         Assert.Equal(1, play.enemyKilled);
         Assert.True(health.hp <= 0);
         Assert.InRange(health.distancedamage, 80f, 250f);
+        var score = world.FindObjectOfType<ScoreDisplay>()!;
+        Assert.Equal(5 * health.Score, score.Total);
+        Assert.StartsWith("Score " + 5 * health.Score + "  (", score.Label!.Value);
         Assert.False(soldier.SceneObject.ActiveSelf);
         Assert.Equal(3, Soldiers().Count);
         Assert.DoesNotContain(world.Log.Lines, l => l.IsError);
+    }
+
+    [Fact]
+    public void Rifle_levels_show_no_sniper_score()
+    {
+        Start(1);
+        Assert.Null(world.FindObjectOfType<ScoreDisplay>());
     }
 
     [Fact]
@@ -115,6 +126,52 @@ public sealed class SniperLevelThroughSceneTests
             Assert.True(Vector3.Distance(kidnappers[i].Transform.Position, escape) < before[i] - 30f, $"kidnapper {i} is still {Vector3.Distance(kidnappers[i].Transform.Position, escape)} m away");
             Assert.Equal("Flee", kidnappers[i].GetComponent<Animator>()!.CurrentStateName);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 4)]
+    public void The_wheel_and_the_slider_reach_every_zoom_step_of_the_rifle_the_shop_gun_maps_to(int playerIndex, int steps)
+    {
+        var play = Start(9, playerIndex);
+        var rifle = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!.Guns!.Held!;
+        Assert.Equal(steps, rifle.ZoomFieldsOfView.Length);
+        Press(MouseButton.Right);
+        Assert.Equal(steps - 1, play.zoom_sldr!.Max);
+
+        for (var i = 0; i < steps + 2; i++) Wheel(1f);
+        Assert.Equal(steps - 1, rifle.ZoomLevel);
+        Run(2f);
+        Assert.Equal(rifle.ZoomFieldsOfView[^1], rifle.AimCamera!.FieldOfView, 0.5f);
+
+        for (var i = 0; i < steps + 2; i++) Wheel(-1f);
+        Assert.Equal(0, rifle.ZoomLevel);
+    }
+
+    [Fact]
+    public void The_slider_follows_a_change_of_rifle()
+    {
+        var play = Start(9, playerIndex: 0);
+        var rig = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!;
+        Press(MouseButton.Right);
+        Assert.Equal(2f, play.zoom_sldr!.Max);
+        Press(MouseButton.Right);
+
+        rig.SetCurrentGun(2);
+        Press(MouseButton.Right);
+        for (var i = 0; i < 6; i++) Wheel(1f);
+
+        Assert.Equal(3f, play.zoom_sldr.Max);
+        Assert.Equal(3, rig.Guns!.Held!.ZoomLevel);
+    }
+
+    void Wheel(float notches)
+    {
+        world.Input.SetMouse(Vector2.Zero, Vector2.Zero, notches);
+        world.Step(Frame);
+        world.Input.SetMouse(Vector2.Zero, Vector2.Zero, 0f);
+        world.Step(Frame);
     }
 
     void Press(MouseButton button)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.Enemies;
 using Game.Weapons;
@@ -12,13 +13,14 @@ public sealed class FirearmsTests
     readonly AmmoBackpack backpack;
     readonly Firearms gun;
     readonly AudioSource audio;
+    readonly SceneObject player;
 
     public FirearmsTests()
     {
         WeaponSway.ironsightZooming = false;
         WeaponSway.instance = null;
         var world = level.World;
-        var player = world.CreateObject("Player");
+        player = world.CreateObject("Player");
         player.AddComponent<PlayerCharacter>();
         backpack = player.AddComponent<AmmoBackpack>();
         (gun, audio) = NewGun(world, player);
@@ -248,10 +250,27 @@ public sealed class FirearmsTests
     [InlineData(2.0f, null, 2.0f)]
     [InlineData(null, 1.5f, 1.5f)]
     [InlineData(null, null, 0.15f)]
-    public void Reload_time_is_the_shorter_of_sound_and_clip(float? sound, float? clip, float expected)
+    public void A_reload_plays_the_sways_clip_and_lasts_the_shorter_of_clip_and_sound(float? sound, float? clip, float expected)
     {
-        var clipSound = sound is { } s ? new AudioClip("reload", new float[(int)(s * 1000)], 1000) : null;
-        Assert.Equal(expected, Firearms.ReloadTime(clipSound, clip), 3);
+        var holder = level.World.CreateObject("Holder", player);
+        holder.SetActive(false);
+        var (held, _) = NewGun(level.World, holder);
+        var model = level.World.CreateObject("Model", held.SceneObject);
+        var sway = FirstPersonWeaponSway.AttachTo(held.SceneObject, model);
+        if (clip is { } length) sway.reloadClip = new AnimationClip("reload", length).Move("", (0f, Vector3.Zero), (length, Vector3.Zero));
+        if (sound is { } s) held.reloadSFX = new AudioClip("reload", new float[(int)(s * 1000)], 1000);
+        holder.SetActive(true);
+        held.projectiles[0].currentAmmo = 0;
+        backpack.SetAmmo(0, 40);
+        level.Step();
+
+        held.StartReloading();
+        level.Step();
+        Assert.Equal(clip is not null, model.GetComponent<LegacyAnimation>()!.IsPlaying("reload"));
+        var took = CombatWorld.Frame;
+        for (; held.isReloading && took < 5f; took += CombatWorld.Frame) level.Step();
+
+        Assert.Equal(expected, took, 0.02f);
     }
 
     [Fact]

@@ -62,4 +62,35 @@ public sealed class PlayerGunsTests
         }
         Assert.Superset(new HashSet<GunKind> { GunKind.Pistol, GunKind.AssaultRifle, GunKind.Shotgun, GunKind.LightMachineGun }, seen);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void A_reload_dips_the_gun_out_of_sight_and_back_for_as_long_as_its_sound(int playerIndex)
+    {
+        manager.SelectWeapon(playerIndex - 1);
+        level.StepSeconds(1f);
+        var gun = (Firearms)manager.CurrentWeapon!;
+        var sway = gun.GetComponentInChildren<FirstPersonWeaponSway>()!;
+        var model = sway.Transform;
+        var rest = model.LocalPosition;
+        gun.currentSlot.currentAmmo = 1;
+
+        gun.StartReloading();
+        var lowest = rest.Y;
+        var took = 0f;
+        while (gun.isReloading && took < 10f)
+        {
+            level.Step();
+            took += CombatWorld.Frame;
+            lowest = MathF.Min(lowest, model.LocalPosition.Y);
+        }
+
+        Assert.Equal(Guns[playerIndex].ReloadSeconds, took, 1);
+        Assert.True(rest.Y - lowest > 0.08f, $"the gun dipped only {rest.Y - lowest} m");
+        Assert.Equal(rest, model.LocalPosition);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, model.LocalRotation)) > 0.9999f, "the gun stays tilted");
+        Assert.Equal(gun.maxAmmo, gun.currentSlot.currentAmmo);
+    }
 }

@@ -7,7 +7,6 @@ public sealed class Palette
 {
     public Material Metal { get; } = new(new Color(0.4f, 0.44f, 0.46f));
     public Material Skin { get; } = new(new Color(0.82f, 0.64f, 0.5f));
-    public Material Police { get; } = new(new Color(0.14f, 0.22f, 0.5f));
     public Material GunMetal { get; } = new(new Color(0.14f, 0.14f, 0.15f));
     public Material Helicopter { get; } = new(new Color(0.3f, 0.36f, 0.28f));
     public Material Glass { get; } = new(new Color(0.5f, 0.7f, 0.8f, 0.5f)) { Transparent = true };

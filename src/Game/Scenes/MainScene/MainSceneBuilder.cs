@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Enemies;
 using Game.Level;
 using Game.Platform;
@@ -42,10 +43,11 @@ public static class MainSceneBuilder
         GunBoxProp(world, p, depot.Root, depot.Anchors.BoxPoint.Position);
         Helicopter(world, p, depot.Root, depot.Anchors.HeliPoint.Position, 12f, 18f);
         Helicopter(world, p, valley.Root, valley.Anchors.HeliPoint.Position, 26f, 34f);
-        foreach (var map in new[] { "Compound", "Depot", "Valley" })
-            PoliceOfficer(world, p, points.Points[map + ".Police"].SceneObject);
 
         var templates = new Dictionary<string, SceneObject>(EnemyTemplates.Create(world), StringComparer.Ordinal);
+        // The officer the hostage runs to stands at every map's police point, and can be hurt like anyone.
+        foreach (var map in new[] { "Compound", "Depot", "Valley" })
+            world.Instantiate(templates[EnemyTemplates.Police], points.Points[map + ".Police"]);
         table.CheckNames(templates.Keys.ToHashSet(StringComparer.Ordinal), points.Points.Keys.ToHashSet(StringComparer.Ordinal), points.Sceneries.Keys.ToHashSet(StringComparer.Ordinal));
 
         var play = Play(world, store, GunList.Load(contentDir), depot.Anchors.WalkRegion);
@@ -68,6 +70,8 @@ public static class MainSceneBuilder
         music.Loop = true;
         music.Volume = 0.6f;
         controller.AddComponent<SettingsVolume>().isMusic = true;
+        // The result panel offers a video, so the level keeps the rewarded ads fresh.
+        controller.AddComponent<LoadRewarded>();
         var play = controller.AddComponent<GamePlay>();
         play.Store = store;
         play.soundTrack = LevelSounds.Tracks();
@@ -142,18 +146,6 @@ public static class MainSceneBuilder
 
     static AnimatorController GirlAnimation() => new AnimatorController("HostageGirl")
         .AddParameter("speed", AnimatorParameterType.Float);
-
-    static void PoliceOfficer(World world, Palette p, SceneObject at)
-    {
-        var officer = world.CreateObject("PoliceOfficer", at);
-        officer.Tag = "Police";
-        Figures.Body(officer, p.Police, p.Police, p.Skin, template: false);
-        Figures.Add(officer, "Cap", MeshFactory.Cylinder(0.16f, 0.1f, 10), p.Police, new Vector3(0, 1.75f, 0), template: false);
-        var capsule = officer.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
-    }
 
     static void GunBoxProp(World world, Palette p, SceneObject map, Vector3 at)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Level;
 using Game.Level.Objectives;
 using Game.Menus;
@@ -24,6 +25,11 @@ public static class MainSceneHud
         play.zoom_pnl = scope.SceneObject;
         play.scope_img = scope.ScopeImage;
         play.zoom_sldr = scope.ZoomSlider;
+
+        // The kill confirmation: each kill's organ score adds up here, with the distance of the shot.
+        var score = world.CreateObject("ScoreDisplay", sniperCanvas).AddComponent<ScoreDisplay>();
+        score.Label = HudWidgets.Label(sniperCanvas, "Score", "Score 0", Anchor.TopLeft, new Vector2(20, 100), new Vector2(360, 36), 26,
+            TextAlignment.Left, HudWidgets.AccentColor);
 
         var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
         indicator.Anchor = Anchor.Stretch;
@@ -96,6 +102,8 @@ public static class MainSceneHud
         HudWidgets.ButtonColumn(play.success_pnl, play, 250,
             ("Next Level", nameof(GamePlay.NextLevel)), ("Watch Video  +700", nameof(GamePlay.WatchVideo)),
             ("Restart", nameof(GamePlay.Restart)), ("Main Menu", nameof(GamePlay.MainMenu)));
+        // Greyed out while no network has a video to show.
+        play.success_pnl.FindChild(nameof(GamePlay.WatchVideo) + "Button")!.AddComponent<AdAvailable>();
 
         play.fail_pnl = HudWidgets.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 380), HudWidgets.PanelColor);
         HudWidgets.Label(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));

@@ -44,6 +44,7 @@ public static class EnemyTemplates
             [HostageGirl] = Civilian(world, HostageGirl, "Survival", girlLook, 0.9f),
             [Police] = Civilian(world, Police, "Police", policeLook, 1.05f),
         };
+        Box(world, templates[Police].FindChild("Hips/Chest/Head")!, "Cap", new Vector3(0.3f, 0.09f, 0.3f), new Vector3(0, 0.26f, 0), Flat(0.1f, 0.14f, 0.32f));
         SniperEnemyTemplates.AddTo(templates, world, soldierLook, soldierBody, groan);
         return templates;
     }
@@ -137,8 +138,9 @@ public static class EnemyTemplates
         so.Tag = tag;
         so.Transform.LocalScale = new Vector3(size);
         HumanoidBody.Build(world, so, look);
-        ZoneCollider(so, "Hips/Chest", "Body", new Vector3(0, 0.1f, 0), new Vector3(0.46f, 1.0f, 0.28f));
-        ZoneCollider(so, "Hips/Chest/Head", "Head", new Vector3(0, 0.13f, 0), new Vector3(0.25f, 0.27f, 0.25f));
+        // The same organ receivers as the valley's soldiers, so sniper bullets and rifle rounds hurt them alike.
+        Receiver<Hit_Body>(ZoneCollider(so, "Hips/Chest", "Body", new Vector3(0, 0.1f, 0), new Vector3(0.46f, 1.0f, 0.28f)), so);
+        Receiver<Hit_Head>(ZoneCollider(so, "Hips/Chest/Head", "Head", new Vector3(0, 0.13f, 0), new Vector3(0.25f, 0.27f, 0.25f)), so);
         var agent = so.AddComponent<NavMeshAgent>();
         agent.Speed = 3f;
         agent.Radius = 0.35f;
@@ -208,6 +210,10 @@ public static class EnemyTemplates
         part.Layer = EnemyLayer;
         part.AddComponent<DamagePoint>().damageModifier = modifier;
     }
+
+    // A placed character hangs under its spot on the map: the receiver's root must be the character, not the map.
+    static void Receiver<T>(SceneObject part, SceneObject figure) where T : OrganHitReceiver, new() =>
+        part.AddComponent<T>().RootObject = figure;
 
     static SceneObject ZoneCollider(SceneObject figure, string path, string tag, Vector3 center, Vector3 size)
     {

@@ -80,7 +80,21 @@ public static class PlayerGuns
         // Aiming brings the top of the gun onto the line of sight, centred and a little closer.
         sway.zoomPos = sway.Transform.Parent!.LocalPosition + new Vector3(-HeldPosition.X, -HeldPosition.Y - (centre.Y + extents.Y) - 0.01f, 0.12f);
         sway.crosshairView = gun.CrosshairView;
+        sway.reloadClip = ReloadMotion(data.ReloadSeconds, sway.Transform.Parent!.LocalPosition);
         return gun;
+    }
+
+    /// <summary>
+    /// The gun dips and rolls out of the line of sight while the magazine is changed, and comes back up
+    /// as the last click of the sound plays: a reload lasts exactly as long as the gun's reload sound.
+    /// </summary>
+    static AnimationClip ReloadMotion(float seconds, Vector3 rest)
+    {
+        var down = rest + new Vector3(0.02f, -0.12f, 0.04f);
+        var tilted = new Vector3(18f, 0f, 35f);
+        return new AnimationClip("reload", seconds)
+            .Move("", (0f, rest), (seconds * 0.25f, down), (seconds * 0.75f, down), (seconds, rest))
+            .Rotate("", (0f, Vector3.Zero), (seconds * 0.25f, tilted), (seconds * 0.75f, tilted), (seconds, Vector3.Zero));
     }
 
     static SceneObject Round(World world, GunData data, HitEffect hole, SceneObject shell)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Level;
 using Game.Menus;
 using Game.Platform;
@@ -54,6 +55,8 @@ public static class WeaponShopScene
         shop.rateUs_pnl = BuildRatePrompt(canvas, shop);
         shop.loading_pnl = BuildLoading(canvas, shop);
 
+        // The shop offers a video, so it keeps the rewarded ads fresh.
+        shopObject.AddComponent<LoadRewarded>();
         shopObject.AddComponent<ShopKeys>().shop = shop;
         var back = shopObject.AddComponent<EscapeBack>();
         back.panels.Add(shop.watchVideo_pnl);
@@ -185,8 +188,10 @@ public static class WeaponShopScene
         var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
         MenuUi.Text(dialog, "Title", "NOT ENOUGH SCORE", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
         MenuUi.Text(dialog, "Offer", $"Watch a video to earn $: {WatchVideoReward}", Anchor.Top, new(0, 84), new(480, 30), 22);
-        MenuUi.Button(dialog, "Watch", "WATCH", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoYes));
-        MenuUi.Button(dialog, "No", "NO THANKS", Anchor.Bottom, new(100, -24), new(170, 56), labelSize: 20).OnClick.AddListener(() => cover.SetActive(false));
+        // Greyed out while no network has a video to show.
+        MenuUi.Button(dialog, "Watch", "WATCH", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoYes))
+            .SceneObject.AddComponent<AdAvailable>();
+        MenuUi.Button(dialog, "No", "NO THANKS", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoNo), 20);
         return cover;
     }
 
@@ -198,7 +203,7 @@ public static class WeaponShopScene
         MenuUi.Text(dialog, "Ask", "A rating on the store helps us a lot.", Anchor.Top, new(0, 84), new(480, 30), 22);
         var rate = MenuUi.Button(dialog, "Rate", "RATE NOW", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.RateUs), 20);
         rate.OnClick.AddListener(() => cover.SetActive(false));
-        MenuUi.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), labelSize: 20).OnClick.AddListener(() => cover.SetActive(false));
+        MenuUi.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.RateLater), 20);
         return cover;
     }
 
