@@ -108,9 +108,24 @@ internal sealed unsafe class UiRenderer : IDisposable
                 DrawRadial(img, r, fill);
                 break;
             default:
-                Fill(img, r, new Rectangle(0, 0, 1, 1));
+                if (img.Rotation != 0f) DrawTurned(img, r);
+                else Fill(img, r, new Rectangle(0, 0, 1, 1));
                 break;
         }
+    }
+
+    void DrawTurned(Image img, UiRect r)
+    {
+        var centre = new Rectangle(r.X + r.Width / 2, r.Y + r.Height / 2, r.Width, r.Height);
+        var origin = new Vector2(r.Width / 2, r.Height / 2);
+        var tint = ColorConvert.ToRaylib(img.Color);
+        if (img.Sprite is null)
+        {
+            Rl.DrawRectanglePro(centre, origin, img.Rotation, tint);
+            return;
+        }
+        var gpu = textures.Get(img.Sprite);
+        Rl.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), centre, origin, img.Rotation, tint);
     }
 
     void Fill(Image img, UiRect r, Rectangle share)

@@ -7,6 +7,8 @@ public sealed class Image : UiElement
     public Color Color = Color.White;
     public Texture? Sprite;
     public FillMethod FillMethod = FillMethod.None;
+    /// <summary>Degrees clockwise about the centre (map marks that point where something faces); whole images only.</summary>
+    public float Rotation;
 
     public Image() => BlocksPointer = false;
 

@@ -3,12 +3,15 @@ using Engine;
 namespace Kits.Minimap;
 
 /// <summary>
-/// Puts its object on the minimap. The mark stays while the marker lives, also when the object is
-/// hidden (a fallen enemy shows its death icon); <see cref="Remove"/> takes it off at once.
+/// Puts its object on the minimap. The mark shows while its object is in play; once the death icon
+/// shows it stays also when the object is hidden (a fallen enemy), and <see cref="Remove"/> takes it
+/// off at once. Marks of things in a map that is not played (hidden) stay off the minimap.
 /// </summary>
 public sealed class MapMarker : Component
 {
+    /// <summary>A picture of its own; without one the mark is drawn as <see cref="Shape"/>.</summary>
     public Texture? Icon;
+    public MarkerShape Shape = MarkerShape.Triangle;
     /// <summary>The icon the game shows once the object's character is dead.</summary>
     public Texture? DeathIcon;
     public Color Color = new(0.95f, 0.25f, 0.2f);
@@ -20,6 +23,9 @@ public sealed class MapMarker : Component
     /// <summary>The image drawn on the map for this marker.</summary>
     internal Image? Mark { get; set; }
     public bool IsRemoved { get; private set; }
+    /// <summary>Whether the mark is on the map now.</summary>
+    public bool IsShown => Mark is { } mark && mark.SceneObject.ActiveSelf;
+    public bool ShowsDeathIcon { get; private set; }
 
     protected override void Awake()
     {
@@ -32,6 +38,7 @@ public sealed class MapMarker : Component
     {
         Icon = DeathIcon ?? Icon;
         Color = DeathColor;
+        ShowsDeathIcon = true;
     }
 
     /// <summary>Takes the mark off the map now.</summary>

@@ -18,13 +18,17 @@ public sealed class MiniMap : Component
     public bool FixedNorth;
 
     List<MapMarker> markers = new();
+    readonly Texture?[] shapes = new Texture?[Enum.GetValues<MarkerShape>().Length];
     UiElement? area;
+    Image? centre;
 
     public IReadOnlyList<MapMarker> Markers => markers;
 
     protected override void Awake()
     {
         area = GetComponent<UiElement>();
+        centre = SceneObject.FindChild("MiniMapTarget")?.GetComponent<Image>();
+        if (centre is not null) centre.Sprite = ShapeIcon(MarkerShape.Arrow);
         var existing = new List<MapMarker>();
         World.FindObjectsOfType(existing, includeInactive: true);
         foreach (var m in existing)
@@ -46,7 +50,7 @@ public sealed class MiniMap : Component
         panel.Color = new Color(0.05f, 0.08f, 0.06f, 0.7f);
         panel.BlocksPointer = false;
         var centre = world.CreateObject("MiniMapTarget", so).AddComponent<Image>();
-        centre.Size = new Vector2(10, 14);
+        centre.Size = new Vector2(16, 16);
         centre.Color = new Color(0.3f, 1f, 0.4f);
         return so.AddComponent<MiniMap>();
     }
@@ -58,7 +62,7 @@ public sealed class MiniMap : Component
         var image = World.CreateObject("Mark: " + marker.Name, SceneObject).AddComponent<Image>();
         image.Size = new Vector2(marker.IconSize, marker.IconSize);
         marker.Mark = image;
-        Place(marker);
+        Place(marker, MapForward());
     }
 
     internal void Unregister(MapMarker marker)
@@ -74,29 +78,43 @@ public sealed class MiniMap : Component
 
     protected override void LateTick()
     {
-        for (var i = 0; i < markers.Count; i++) Place(markers[i]);
+        var forward = MapForward();
+        // With north up the player's arrow turns instead of the map.
+        if (centre is not null) centre.Rotation = FixedNorth && Target is not null ? Heading(Target.Transform.Forward, -Vector3.UnitZ) : 0f;
+        for (var i = 0; i < markers.Count; i++) Place(markers[i], forward);
     }
 
-    void Place(MapMarker marker)
+    Texture ShapeIcon(MarkerShape shape) => shapes[(int)shape] ??= MarkerIcons.Draw(shape);
+
+    /// <summary>The world direction that points up on the map.</summary>
+    Vector3 MapForward()
+    {
+        if (FixedNorth || Target is null) return -Vector3.UnitZ;
+        var f = Target.Transform.Forward;
+        var flat = new Vector3(f.X, 0f, f.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
+    }
+
+    static Vector3 RightOf(Vector3 forward) => new(-forward.Z, 0f, forward.X);
+
+    /// <summary>Degrees clockwise on the map from "up" to where <paramref name="facing"/> points.</summary>
+    internal static float Heading(Vector3 facing, Vector3 mapForward) =>
+        MathF.Atan2(Vector3.Dot(facing, RightOf(mapForward)), Vector3.Dot(facing, mapForward)) * (180f / MathF.PI);
+
+    void Place(MapMarker marker, Vector3 forward)
     {
         if (marker.Mark is not { } image) return;
-        image.Sprite = marker.Icon;
+        image.SceneObject.SetActive(marker.ShowsDeathIcon || marker.SceneObject.ActiveInHierarchy);
+        image.Sprite = marker.Icon ?? ShapeIcon(marker.Shape);
         image.Color = marker.Color;
+        image.Rotation = marker.Icon is null && marker.Shape == MarkerShape.Triangle ? Heading(marker.Transform.Forward, forward) : 0f;
         if (Target is null || area is null)
         {
             image.Offset = Vector2.Zero;
             return;
         }
-        var centre = Target.Transform.Position;
-        var d = marker.Transform.Position - centre;
-        Vector3 forward = -Vector3.UnitZ;
-        if (!FixedNorth)
-        {
-            var f = Target.Transform.Forward;
-            var flat = new Vector3(f.X, 0f, f.Z);
-            if (flat.LengthSquared() > 1e-6f) forward = Vector3.Normalize(flat);
-        }
-        var right = new Vector3(-forward.Z, 0f, forward.X);
+        var d = marker.Transform.Position - Target.Transform.Position;
+        var right = RightOf(forward);
         var radius = MathF.Min(area.Size.X, area.Size.Y) / 2f - marker.IconSize / 2f;
         var p = new Vector2(Vector3.Dot(d, right), -Vector3.Dot(d, forward)) * (radius / MathF.Max(Range, 0.01f));
         if (p.Length() > radius) p = Vector2.Normalize(p) * radius;

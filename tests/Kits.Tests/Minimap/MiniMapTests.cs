@@ -59,4 +59,61 @@ public class MiniMapTests
         Assert.False(mark.SceneObject.ActiveSelf);
         Assert.Empty(map.Markers);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]      // both face north: the triangle points up
+    [InlineData(0f, 90f, -90f)]   // the enemy faces west: left on the map
+    [InlineData(0f, -90f, 90f)]   // east: right
+    [InlineData(90f, 90f, 0f)]    // the map turns with the player, so the same heading points up again
+    public void An_enemy_triangle_points_its_heading_on_the_turning_map(float playerYaw, float enemyYaw, float degrees)
+    {
+        var (world, _, target, marker) = Map(new Vector3(5f, 0f, -5f));
+        target.Transform.Rotation = Rotations.Euler(0f, playerYaw, 0f);
+        marker.Transform.Rotation = Rotations.Euler(0f, enemyYaw, 0f);
+        world.Step(1f / 60);
+        Assert.Equal(degrees, marker.Mark!.Rotation, 2);
+    }
+
+    [Fact]
+    public void Marks_differ_by_shape_and_only_the_triangle_turns()
+    {
+        var (world, map, _, marker) = Map(new Vector3(5f, 0f, -5f));
+        marker.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+        var pictures = new List<byte[]>();
+        foreach (var shape in Enum.GetValues<MarkerShape>())
+        {
+            marker.Shape = shape;
+            world.Step(1f / 60);
+            pictures.Add(marker.Mark!.Sprite!.Pixels);
+            if (shape != MarkerShape.Triangle) Assert.Equal(0f, marker.Mark.Rotation);
+        }
+        for (var a = 0; a < pictures.Count; a++)
+            for (var b = a + 1; b < pictures.Count; b++)
+                Assert.False(pictures[a].AsSpan().SequenceEqual(pictures[b]), $"shapes {a} and {b} look the same");
+        var player = map.SceneObject.FindChild("MiniMapTarget")!.GetComponent<Image>()!;
+        Assert.True(player.Sprite!.Pixels.AsSpan().SequenceEqual(pictures[(int)MarkerShape.Arrow]));
+    }
+
+    [Fact]
+    public void A_mark_in_a_hidden_map_stays_off_the_map_until_its_death_icon_shows()
+    {
+        var (world, _, _, marker) = Map(new Vector3(5f, 0f, 5f));
+        Assert.True(marker.Mark!.SceneObject.ActiveSelf);
+        marker.SceneObject.SetActive(false);
+        world.Step(1f / 60);
+        Assert.False(marker.Mark.SceneObject.ActiveSelf);
+        marker.ShowDeathIcon();
+        world.Step(1f / 60);
+        Assert.True(marker.Mark.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_north_up_the_player_s_arrow_turns_instead()
+    {
+        var (world, map, target, _) = Map(new Vector3(5f, 0f, -5f));
+        map.FixedNorth = true;
+        target.Transform.Rotation = Rotations.Euler(0f, -90f, 0f);
+        world.Step(1f / 60);
+        Assert.Equal(90f, map.SceneObject.FindChild("MiniMapTarget")!.GetComponent<Image>()!.Rotation, 2);
+    }
 }

@@ -160,6 +160,7 @@ public static class MainSceneBuilder
         trigger.Size = new Vector3(2.4f, 2f, 2f);
         trigger.Center = new Vector3(0, 1f, 0);
         box.AddComponent<Animator>().Enabled = false;
+        MapMarks.Box(box);
         var gunBox = box.AddComponent<GunBox>();
         gunBox.boxOpenSound = LevelSounds.BoxOpen();
         gunBox.butterFly1 = Shapes.Part(box, "Butterfly1", MeshFactory.Cube(new Vector3(0.25f, 0.02f, 0.15f)), p.Butterfly, new Vector3(-0.3f, 1.5f, 0));

@@ -150,6 +150,7 @@ public static class EnemyTemplates
         // Hurting a friend earns nothing.
         health.Score = 0;
         health.deadbody = [DeadBody(world, name + "Body", look, CombatSounds.DeathCry(high: tag == "Survival"), size)];
+        MapMarks.Friend(so, tag == "Police");
         return so;
     }
 
