@@ -82,6 +82,7 @@ public class GamePlay : Component
     public StoreSettings? Store;
 
     LevelManager? levels;
+    float timeLimit;
     TouchControls? controls;
     int shownMinutes = int.MinValue;
     int shownSeconds = int.MinValue;
@@ -142,6 +143,7 @@ public class GamePlay : Component
         pause = true;
         isLevelComplete = false;
         isLevelFail = false;
+        timeLimit = CurrentLevel.myTimer;
         PlayerControls?.SetActive(true);
         ConvertTime();
         var level = CurrentLevel;
@@ -317,6 +319,7 @@ public class GamePlay : Component
             reward_txt.Value = "Kill Reward:      " + kill.ToString(CultureInfo.InvariantCulture) + "X" +
                 headShot.ToString(CultureInfo.InvariantCulture) + "=" + killScore.ToString(CultureInfo.InvariantCulture);
         Score(levelReward + killScore);
+        levels!.RecordWin(levels.CurrentLevelName, timeLimit - CurrentLevel.myTimer, levelReward + killScore);
         if (SavedProgress.UnlockKeyForLevel(levelNo) is { } unlock) Preferences.SetInt(unlock, 1);
         yield return Wait.ForSeconds(ResultDelay);
         success_pnl?.SetActive(true);

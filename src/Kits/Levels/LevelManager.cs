@@ -12,6 +12,8 @@ public sealed class LevelManager
 {
     public const string CurrentLevelKey = "LevelManager.CurrentLevel";
     public const string CompletedKeyPrefix = "LevelManager.Completed.";
+    public const string BestTimeKeyPrefix = "LevelManager.BestTime.";
+    public const string BestScoreKeyPrefix = "LevelManager.BestScore.";
     public const string FirstLevelName = "1";
 
     readonly PreferenceStore store;
@@ -40,4 +42,18 @@ public sealed class LevelManager
     /// </summary>
     public bool IsLevelOpen(int levelNumber) =>
         levelNumber == 1 || (levelNumber > 1 && (IsLevelCompleted(NameOf(levelNumber - 1)) || IsLevelCompleted(NameOf(levelNumber))));
+
+    /// <summary>Fastest won time in whole seconds, or null before the level was won.</summary>
+    public int? BestTime(string levelName) => store.GetInt(BestTimeKeyPrefix + levelName) is > 0 and var t ? t : null;
+
+    /// <summary>Most score one win of the level paid; 0 before it was won.</summary>
+    public int BestScore(string levelName) => store.GetInt(BestScoreKeyPrefix + levelName);
+
+    /// <summary>Keeps a win's time (rounded up, at least a second) and score where each beats the best so far.</summary>
+    public void RecordWin(string levelName, float seconds, int score)
+    {
+        var whole = Math.Max(1, (int)MathF.Ceiling(Math.Min(seconds, int.MaxValue / 2f)));
+        if (BestTime(levelName) is not { } best || whole < best) store.SetInt(BestTimeKeyPrefix + levelName, whole);
+        if (score > BestScore(levelName)) store.SetInt(BestScoreKeyPrefix + levelName, score);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Kits.Levels;
@@ -18,6 +19,8 @@ public sealed class LevelSelection : Component
     public string BackScene = "MainMenu";
     /// <summary>Element i is the button of level i + 1.</summary>
     public List<Button> LevelButtons = new();
+    /// <summary>Element i shows level i + 1's best win once it has one.</summary>
+    public List<Text> BestTexts = new();
     public Button? BackButton;
 
     LevelManager? levels;
@@ -46,9 +49,20 @@ public sealed class LevelSelection : Component
             var completed = levels.IsLevelCompleted(LevelManager.NameOf(number));
             button.Interactable = open;
             button.Color = completed ? CompletedColor : open ? OpenColor : LockedColor;
-            button.Label = completed ? LevelManager.NameOf(number) + "  *" : LevelManager.NameOf(number);
+            if (i < BestTexts.Count) BestTexts[i].Value = BestLine(LevelManager.NameOf(number));
         }
     }
+
+    /// <summary>"Best 01:23   $ 740" once the level was won, else nothing.</summary>
+    string BestLine(string levelName)
+    {
+        if (levels!.BestTime(levelName) is not { } seconds) return "";
+        var minutes = seconds / 60;
+        return "Best " + TwoDigits(minutes) + ":" + TwoDigits(seconds % 60) + "   $ " +
+            levels.BestScore(levelName).ToString(CultureInfo.InvariantCulture);
+    }
+
+    static string TwoDigits(int v) => v.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>Plays the level with this number, if it is open.</summary>
     public void Choose(int levelNumber)

@@ -3,16 +3,20 @@ using Engine;
 
 namespace Kits.Levels;
 
-/// <summary>Builds the "LevelSelection" scene: a title, a grid of numbered level buttons and a back button.</summary>
+/// <summary>
+/// Builds the "LevelSelection" scene: a title, a grid of level tiles (number, and where the game tells them,
+/// mode and goal with their icons and the best win) and a back button.
+/// </summary>
 public static class LevelSelectionScene
 {
     public const string SceneName = "LevelSelection";
     const int Columns = 6;
-    static readonly Vector2 ButtonSize = new(150, 100);
-    const float Gap = 28f;
+    static readonly Vector2 ButtonSize = new(180, 150);
+    const float Gap = 20f;
+    const float IconSize = 26f;
 
     /// <summary>Builds the screen for levels 1..levelCount; a chosen level loads the play scene.</summary>
-    public static LevelSelection Build(World world, int levelCount, string playScene = "MainScene")
+    public static LevelSelection Build(World world, int levelCount, string playScene = "MainScene", IReadOnlyList<LevelTile>? tiles = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levelCount, 1);
         world.Render.Ambient = new Color(0.5f, 0.5f, 0.55f);
@@ -39,7 +43,7 @@ public static class LevelSelectionScene
         hint.Size = new Vector2(900, 30);
         hint.FontSize = 22;
         hint.Color = new Color(0.8f, 0.82f, 0.86f);
-        hint.Value = "Complete a level to open the next one.   * completed   grey: locked";
+        hint.Value = "Complete a level to open the next one.   green: completed   grey: locked";
 
         var selection = canvas.AddComponent<LevelSelection>();
         selection.PlayScene = playScene;
@@ -56,8 +60,13 @@ public static class LevelSelectionScene
             button.Offset = new Vector2(
                 -gridWidth / 2 + ButtonSize.X / 2 + column * (ButtonSize.X + Gap),
                 -gridHeight / 2 + ButtonSize.Y / 2 + row * (ButtonSize.Y + Gap) + 30);
-            button.LabelSize = 30;
             selection.LevelButtons.Add(button);
+            var number = TileText(so, "Number", new Vector2(0, 10), 40, 44);
+            number.Value = LevelManager.NameOf(i + 1);
+            if (tiles is not null && i < tiles.Count) Describe(so, tiles[i]);
+            var best = TileText(so, "Best", new Vector2(0, 118), 24, 17);
+            best.Color = new Color(0.95f, 0.9f, 0.6f);
+            selection.BestTexts.Add(best);
         }
 
         var back = world.CreateObject("BackButton", canvas).AddComponent<Button>();
@@ -68,5 +77,33 @@ public static class LevelSelectionScene
         back.LabelSize = 28;
         selection.BackButton = back;
         return selection;
+    }
+
+    static void Describe(SceneObject tile, LevelTile info)
+    {
+        Icon(tile, "ModeIcon", info.ModeIcon, new Vector2(8, 8));
+        Icon(tile, "ObjectiveIcon", info.ObjectiveIcon, new Vector2(-8, 8), right: true);
+        TileText(tile, "Mode", new Vector2(0, 60), 24, 19).Value = info.Mode;
+        TileText(tile, "Objective", new Vector2(0, 86), 24, 17).Value = info.Objective;
+    }
+
+    static Text TileText(SceneObject tile, string name, Vector2 offset, float height, float size)
+    {
+        var text = tile.World.CreateObject(name, tile).AddComponent<Text>();
+        text.Anchor = Anchor.Top;
+        text.Offset = offset;
+        text.Size = new Vector2(ButtonSize.X - 12, height);
+        text.FontSize = size;
+        return text;
+    }
+
+    static void Icon(SceneObject tile, string name, Texture? picture, Vector2 offset, bool right = false)
+    {
+        if (picture is null) return;
+        var image = tile.World.CreateObject(name, tile).AddComponent<Image>();
+        image.Anchor = right ? Anchor.TopRight : Anchor.TopLeft;
+        image.Offset = offset;
+        image.Size = new Vector2(IconSize, IconSize);
+        image.Sprite = picture;
     }
 }

@@ -1,9 +1,5 @@
-using Engine;
 using Game.Level;
-using Game.Platform;
-using Game.Scenes.MainScene;
 using Game.Tests.Ads;
-using Kits.Levels;
 using Kits.Minimap;
 
 namespace Game.Tests.Level;
@@ -12,20 +8,6 @@ namespace Game.Tests.Level;
 [Collection(AdStaticsCollection.Name)]
 public sealed class MinimapMarksTests
 {
-    const float Frame = 1f / 60f;
-
-    static GamePlay Start(int levelNo)
-    {
-        var world = new World(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        var content = ContentFolder.Locate();
-        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
-        LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(levelNo);
-        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
-        world.Step(Frame);
-        world.Step(Frame);
-        return GamePlay.instance!;
-    }
-
     static int Shown(GamePlay play, MarkerShape shape) =>
         play.miniMapScript!.Markers.Count(m => m.Shape == shape && m.IsShown);
 
@@ -36,7 +18,7 @@ public sealed class MinimapMarksTests
     public void A_level_shows_enemies_as_triangles_the_girl_as_a_circle_the_police_as_a_square_the_box_as_a_diamond(
         int levelNo, int circles, int squares, int diamonds)
     {
-        var play = Start(levelNo);
+        var play = ShippedLevel.Start(levelNo);
         Assert.Equal(play.enemyObj.Count(e => e is not null), Shown(play, MarkerShape.Triangle));
         Assert.Equal(circles, Shown(play, MarkerShape.Circle));
         Assert.Equal(squares, Shown(play, MarkerShape.Square));

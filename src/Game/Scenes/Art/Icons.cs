@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Scenes.Art;
 
-/// <summary>Small pictures drawn in code: the mute button's faces and the sniper scope.</summary>
+/// <summary>Small pictures drawn in code: the mute button's faces, the sniper scope, level modes and goals.</summary>
 public static class Icons
 {
     const int Size = 32;
@@ -40,6 +40,55 @@ public static class Icons
                 var line = (Math.Abs(x - s / 2) < 1 || Math.Abs(y - s / 2) < 1) && d < s * 0.46f;
                 t.SetPixel(x, y, d > s * 0.46f || line ? black : Color.Clear);
             }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>An assault rifle in profile, muzzle to the right.</summary>
+    public static Texture Rifle() => Draw((x, y) =>
+        (y >= 12 && y < 16 && x >= 3 && x < 29) ||            // barrel and body
+        (y >= 11 && y < 19 && x >= 8 && x < 20) ||            // receiver
+        (x >= 14 && x < 18 && y >= 19 && y < 26 - (x - 14)) || // magazine
+        (x >= 9 && x < 12 && y >= 19 && y < 24) ||            // grip
+        (x >= 1 && x < 8 && y >= 13 && y < 19 - (8 - x) / 3)); // stock
+
+    /// <summary>A scope reticle: a ring with a cross.</summary>
+    public static Texture Reticle() => Draw((x, y) =>
+    {
+        var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(16, 16));
+        var line = (Math.Abs(x - 15.5f) < 1f || Math.Abs(y - 15.5f) < 1f) && d < 15f && d > 4f;
+        return MathF.Abs(d - 11f) < 1.6f || line;
+    });
+
+    /// <summary>A target with a centre dot: a kill goal.</summary>
+    public static Texture Target() => Draw((x, y) =>
+    {
+        var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(16, 16));
+        return MathF.Abs(d - 12f) < 1.6f || MathF.Abs(d - 7f) < 1.4f || d < 2.5f;
+    });
+
+    /// <summary>A crate with a strap: the box to find.</summary>
+    public static Texture Crate() => Draw((x, y) =>
+    {
+        var inBox = x >= 5 && x < 27 && y >= 8 && y < 26;
+        var rim = x < 7 || x >= 25 || y < 10 || y >= 24 || Math.Abs(y - 16) < 1;
+        return inBox && (rim || Math.Abs(x - y - 0) < 1.5f && y >= 10);
+    });
+
+    /// <summary>A person: the hostage to protect.</summary>
+    public static Texture Person() => Draw((x, y) =>
+    {
+        var head = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(16, 8)) < 5f;
+        var body = y >= 14 && y < 28 && Math.Abs(x + 0.5f - 16) < 8 - (y - 14) * 0.2f;
+        return head || body;
+    });
+
+    static Texture Draw(Func<int, int, bool> inside)
+    {
+        var t = new Texture(Size, Size);
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+                t.SetPixel(x, y, inside(x, y) ? Color.White : Color.Clear);
         t.Apply();
         return t;
     }
