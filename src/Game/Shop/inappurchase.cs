@@ -25,6 +25,9 @@ public class inappurchase : Component
     const float LoadingBarSpeed = 0.1f;
     const string GameplayScene = "MainScene";
     const string MenuScene = "MainMenu";
+    const float NoticeSeconds = 4f;
+    static readonly Color FitColor = new(0.55f, 0.9f, 0.55f);
+    public static readonly Color DimColor = new(0.55f, 0.56f, 0.6f);
 
     public Transform? weaponLerpPos;
     public bool isLoading;
@@ -60,12 +63,22 @@ public class inappurchase : Component
     public Text? lvlIns_txt;
     /// <summary>Store addresses for the rate and more-games buttons (a setting, not code).</summary>
     public StoreSettings? store;
+    /// <summary>Tells which gun the chosen level hands over for the shown one.</summary>
+    public LevelLoadout? loadout;
+    public Text? loadout_txt;
+    /// <summary>Per gun: whether it is a scoped rifle, the kind a sniper level is about.</summary>
+    public bool[] isScoped = [];
+    public SceneObject? unlockAll_pnl;
+    public Text? notice_txt;
 
     // The texts are rebuilt only when what they show changes.
     readonly CachedNumberText scoreText = new("$: ");
     readonly CachedNumberText priceText = new("$: ");
     readonly CachedNumberText magazineText = new("");
     Action? videoWatched;
+    int describedGun = -1;
+    Color? nameColor;
+    float noticeLeft;
 
     /// <summary>Hook for a derived shop: a gun was bought.</summary>
     public virtual void TriggerSuccess() { }
@@ -88,6 +101,9 @@ public class inappurchase : Component
             Preferences.SetInt("Score", StartingGrant);
             Preferences.SetInt("StartBonus", 1);
         }
+        // Back on the gun the player chose last time; the scene's start gun only on a first visit.
+        if (Preferences.HasKey("playerIndex") && Preferences.GetInt("playerIndex") is var saved && saved >= 0 && saved < _Player.Length)
+            playerIndex = saved;
         foreach (var gun in _Player) gun.playerObject?.SetActive(false);
         Shown.playerObject?.SetActive(true);
         Own(0);
@@ -98,6 +114,8 @@ public class inappurchase : Component
         watchVideo_pnl?.SetActive(false);
         loading_pnl?.SetActive(false);
         rateUs_pnl?.SetActive(false);
+        unlockAll_pnl?.SetActive(false);
+        notice_txt?.SceneObject.SetActive(false);
         if (Preferences.GetInt("Ak47") == 1) Own(3);
         if (Preferences.GetInt("M4A1_1") == 1) Own(5);
         if (Preferences.GetInt("M249") == 1) Own(12);
@@ -147,6 +165,8 @@ public class inappurchase : Component
         Ease(Damage_img, gun.Damage, dt);
         magazineText.Show(NoOfBultMagzine_txt, gun.NoOfBulletsInMagzine);
         if (name_txt is not null) name_txt.Value = gun.name;
+        if (describedGun != playerIndex) DescribeLoadout();
+        if (noticeLeft > 0f && (noticeLeft -= Time.UnscaledDeltaTime) <= 0f) notice_txt?.SceneObject.SetActive(false);
         priceText.Show(price, gun.price);
         if (gun.playerObject is not null && weaponLerpPos is not null)
         {
@@ -244,7 +264,51 @@ public class inappurchase : Component
     public void UnLockAllGuns()
     {
         Click();
+        var before = 0;
+        foreach (var gun in _Player)
+            if (gun.playerObject is { } o && Preferences.GetInt(o.Name) == 1) before++;
         for (var i = 0; i < _Player.Length; i++) Own(i);
+        unlockAll_pnl?.SetActive(false);
+        var unlocked = _Player.Length - before;
+        ShowNotice(unlocked == 0 ? "Every gun was already yours." : "Unlocked " + unlocked.ToString(CultureInfo.InvariantCulture) + " guns: every gun is yours now.");
+    }
+
+    /// <summary>The unlock-all button asks first, since it cannot be undone.</summary>
+    public void AskUnlockAll()
+    {
+        Click();
+        if (unlockAll_pnl is null) UnLockAllGuns();
+        else unlockAll_pnl.SetActive(true);
+    }
+
+    public void CancelUnlockAll()
+    {
+        Click();
+        unlockAll_pnl?.SetActive(false);
+    }
+
+    /// <summary>A short line at the bottom of the shop that goes by itself.</summary>
+    public void ShowNotice(string message)
+    {
+        if (notice_txt is null) return;
+        notice_txt.Value = message;
+        notice_txt.SceneObject.SetActive(true);
+        noticeLeft = NoticeSeconds;
+    }
+
+    // The line is rebuilt only when another gun is shown.
+    void DescribeLoadout()
+    {
+        describedGun = playerIndex;
+        if (loadout is null || loadout_txt is null) return;
+        var scoped = playerIndex < isScoped.Length && isScoped[playerIndex];
+        loadout_txt.Value = loadout.Describe(levelNo, playerIndex, Shown.name, scoped);
+        // Guns a sniper level swaps for a scoped rifle stay choosable, but dimmed.
+        var fits = !loadout.IsSniperLevel(levelNo) || scoped;
+        loadout_txt.Color = fits ? FitColor : DimColor;
+        if (name_txt is null) return;
+        nameColor ??= name_txt.Color;
+        name_txt.Color = fits ? nameColor.Value : DimColor;
     }
 
     public void Play()

@@ -10,6 +10,9 @@ namespace Kits.Sniper;
 /// </summary>
 public sealed class SniperRig
 {
+    /// <summary>The rig's rifles, in the order a gun index picks them.</summary>
+    public static readonly IReadOnlyList<string> RifleNames = ["Hunter", "Marksman", "Longbow"];
+
     public const string RootName = "SniperPlayer";
     public const float EyeHeight = 1.62f;
     public const float ViewDistance = 2500f;
@@ -65,9 +68,9 @@ public sealed class SniperRig
         var holder = world.CreateObject("Guns", cameraObject);
         var guns = holder.AddComponent<SniperGunHandler>();
         controller.Guns = guns;
-        guns.Guns.Add(Rifle(world, art, holder, main, "Hunter", damage: 40, magazine: 5, [20f, 10f, 5f]));
-        guns.Guns.Add(Rifle(world, art, holder, main, "Marksman", damage: 60, magazine: 6, [18f, 9f, 4.5f, 3f]));
-        guns.Guns.Add(Rifle(world, art, holder, main, "Longbow", damage: 90, magazine: 4, [15f, 7.5f, 3.5f, 2f]));
+        guns.Guns.Add(Rifle(world, art, holder, main, RifleNames[0], damage: 40, magazine: 5, [20f, 10f, 5f]));
+        guns.Guns.Add(Rifle(world, art, holder, main, RifleNames[1], damage: 60, magazine: 6, [18f, 9f, 4.5f, 3f]));
+        guns.Guns.Add(Rifle(world, art, holder, main, RifleNames[2], damage: 90, magazine: 4, [15f, 7.5f, 3.5f, 2f]));
         for (var i = 1; i < guns.Guns.Count; i++) guns.Guns[i].SceneObject.SetActive(false);
 
         var follow = world.CreateObject("BulletCamera", root);

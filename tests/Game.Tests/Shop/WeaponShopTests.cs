@@ -1,5 +1,7 @@
 using Game.Level;
+using Engine;
 using Game.Platform;
+using Game.Shop;
 using Game.Tests.Ads;
 using Kits.Levels;
 
@@ -270,5 +272,64 @@ public sealed class WeaponShopTests
         Assert.All(shop.Guns.Guns, g => Assert.Equal(1, shop.Prefs.GetInt(g.ObjectName)));
         Assert.Equal(1000, shop.Prefs.GetInt("Score"));
         Assert.True(shop.Shop.play!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(99, 0)]    // a list that got shorter: the start gun
+    [InlineData(-1, 0)]
+    public void A_visit_opens_on_the_gun_chosen_last_time(int saved, int opened)
+    {
+        using var shop = new ShopWorld(p => p.SetInt("playerIndex", saved));
+        shop.Visit();
+        Assert.Equal(opened, shop.Shop.playerIndex);
+        Assert.Equal(opened, shop.Prefs.GetInt("playerIndex"));
+        Assert.True(shop.Shown(opened));
+        Assert.Equal(shop.Guns[opened].Name, shop.Shop.name_txt!.Value);
+    }
+
+    [Theory]
+    [InlineData("1", 3, "This level hands you the AK-47.", false)]
+    [InlineData("4", 4, "Sniper level: this gun gives you the Longbow rifle.", false)]
+    [InlineData("4", 0, "Sniper level: no scope here; you get the Hunter rifle.", true)]
+    public void The_shop_says_which_gun_the_level_hands_over_and_dims_guns_a_sniper_level_swaps(string level, int gun, string line, bool dimmed)
+    {
+        using var shop = new ShopWorld(p =>
+        {
+            new LevelManager(p).CurrentLevelName = level;
+            p.SetInt("playerIndex", gun);
+        });
+        shop.Visit();
+        shop.Step();
+        Assert.Equal(line, shop.Shop.loadout_txt!.Value);
+        Assert.Equal(dimmed, shop.Shop.name_txt!.Color == inappurchase.DimColor);
+        Assert.Equal(dimmed, shop.Shop.loadout_txt.Color == inappurchase.DimColor);
+    }
+
+    [Fact]
+    public void Unlock_all_asks_first_and_says_what_it_did()
+    {
+        using var shop = new ShopWorld();
+        shop.Visit();
+        var button = shop.World.Find("Unlock All")!.GetComponent<Button>()!;
+        button.Click();
+        Assert.True(shop.Shop.unlockAll_pnl!.ActiveSelf);
+        Assert.Equal(0, shop.Prefs.GetInt(shop.Guns[1].ObjectName));
+        shop.World.Find("Cancel")!.GetComponent<Button>()!.Click();
+        Assert.False(shop.Shop.unlockAll_pnl.ActiveSelf);
+        Assert.Equal(0, shop.Prefs.GetInt(shop.Guns[1].ObjectName));
+
+        button.Click();
+        shop.World.Find("Yes")!.GetComponent<Button>()!.Click();
+        Assert.False(shop.Shop.unlockAll_pnl.ActiveSelf);
+        Assert.All(shop.Guns.Guns, g => Assert.Equal(1, shop.Prefs.GetInt(g.ObjectName)));
+        Assert.Equal("Unlocked " + (shop.Guns.Count - 1) + " guns: every gun is yours now.", shop.Shop.notice_txt!.Value);
+        Assert.True(shop.Shop.notice_txt.SceneObject.ActiveSelf);
+        shop.Step((int)(4.1f / ShopWorld.Frame));
+        Assert.False(shop.Shop.notice_txt.SceneObject.ActiveSelf);
+
+        button.Click();
+        shop.World.Find("Yes")!.GetComponent<Button>()!.Click();
+        Assert.Equal("Every gun was already yours.", shop.Shop.notice_txt.Value);
     }
 }

@@ -6,6 +6,7 @@ using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
 using Game.Shop;
+using Kits.Sniper;
 
 namespace Game.Scenes;
 
@@ -48,12 +49,18 @@ public static class WeaponShopScene
         click.AddComponent<SettingsVolume>();
         shop.soundClick = MenuSounds.Click;
         shop._Player = BuildGuns(world, guns);
+        shop.isScoped = new bool[guns.Count];
+        for (var i = 0; i < guns.Count; i++) shop.isScoped[i] = guns[i].Kind == GunKind.Sniper;
+        var modes = new LevelFirearm[levels.Count];
+        for (var i = 0; i < levels.Count; i++) modes[i] = levels[i].LevelFirearm;
+        shop.loadout = new LevelLoadout(modes, SniperRig.RifleNames);
 
         var canvas = MenuUi.Canvas(world, "Shop Canvas");
         BuildBrowsing(canvas, shop);
         shop.watchVideo_pnl = BuildVideoOffer(canvas, shop);
         shop.rateUs_pnl = BuildRatePrompt(canvas, shop);
         shop.loading_pnl = BuildLoading(canvas, shop);
+        shop.unlockAll_pnl = BuildUnlockAllPrompt(canvas, shop);
 
         // The shop offers a video, so it keeps the rewarded ads fresh.
         shopObject.AddComponent<LoadRewarded>();
@@ -61,6 +68,7 @@ public static class WeaponShopScene
         var back = shopObject.AddComponent<EscapeBack>();
         back.panels.Add(shop.watchVideo_pnl);
         back.panels.Add(shop.rateUs_pnl);
+        back.panels.Add(shop.unlockAll_pnl);
         back.busyPanels.Add(shop.loading_pnl);
         back.onBack.AddPersistent(shop, nameof(inappurchase.MainMenu));
     }
@@ -137,9 +145,11 @@ public static class WeaponShopScene
 
         shop.score_txt = MenuUi.Text(page, "Score", "", Anchor.TopLeft, new(30, 24), new(320, 44), 36, TextAlignment.Left, MenuUi.AccentColor);
 
-        var briefing = MenuUi.Panel(page, "Briefing", Anchor.Top, new(0, 20), new(560, 96));
-        MenuUi.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(540, 24), 20, color: MenuUi.AccentColor);
-        shop.lvlIns_txt = MenuUi.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(530, 52), 18, color: MenuUi.DimTextColor);
+        var briefing = MenuUi.Panel(page, "Briefing", Anchor.Top, new(-20, 20), new(500, 124));
+        MenuUi.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(480, 24), 20, color: MenuUi.AccentColor);
+        shop.lvlIns_txt = MenuUi.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(480, 52), 18, color: MenuUi.DimTextColor);
+        shop.loadout_txt = MenuUi.Text(briefing, "Loadout", "", Anchor.Top, new(0, 92), new(480, 24), 17);
+        shop.notice_txt = MenuUi.Text(page, "Notice", "", Anchor.Bottom, new(0, -150), new(700, 30), 22, color: MenuUi.AccentColor);
 
         var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
         volume.Color = Color.White;
@@ -171,7 +181,7 @@ public static class WeaponShopScene
         shop.play = play.SceneObject;
 
         MenuUi.Button(page, "Main Menu", "MAIN MENU", Anchor.BottomLeft, new(30, -40), new(200, 52), shop, nameof(inappurchase.MainMenu), 20);
-        MenuUi.Button(page, "Unlock All", "UNLOCK ALL", Anchor.BottomLeft, new(245, -40), new(200, 52), shop, nameof(inappurchase.UnLockAllGuns), 20);
+        MenuUi.Button(page, "Unlock All", "UNLOCK ALL", Anchor.BottomLeft, new(245, -40), new(200, 52), shop, nameof(inappurchase.AskUnlockAll), 20);
         MenuUi.Button(page, "Exit", "EXIT", Anchor.BottomRight, new(-30, -40), new(130, 52), shop, nameof(inappurchase.ExitGame), 20);
     }
 
@@ -204,6 +214,17 @@ public static class WeaponShopScene
         var rate = MenuUi.Button(dialog, "Rate", "RATE NOW", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.RateUs), 20);
         rate.OnClick.AddListener(() => cover.SetActive(false));
         MenuUi.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.RateLater), 20);
+        return cover;
+    }
+
+    static SceneObject BuildUnlockAllPrompt(SceneObject canvas, inappurchase shop)
+    {
+        var cover = MenuUi.Cover(canvas, "Unlock All Panel", new Color(0, 0, 0, 0.55f));
+        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
+        MenuUi.Text(dialog, "Title", "UNLOCK EVERY GUN?", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
+        MenuUi.Text(dialog, "Ask", "Every gun becomes yours for free. This cannot be undone.", Anchor.Top, new(0, 84), new(480, 30), 19);
+        MenuUi.Button(dialog, "Yes", "UNLOCK", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.UnLockAllGuns), 20);
+        MenuUi.Button(dialog, "Cancel", "CANCEL", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.CancelUnlockAll), 20);
         return cover;
     }
 
