@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Kits.Shooter;
@@ -14,6 +15,8 @@ public sealed class DropdownElement : Component
     /// <summary>Copied once for each option; its first text gets the option's name.</summary>
     public SceneObject? dropdownButton;
     public Panel? dropdownPanel;
+    /// <summary>A line under the dropdown that says what the chosen value does.</summary>
+    public Text? explanation;
 
     Text? m_Text;
 
@@ -26,6 +29,7 @@ public sealed class DropdownElement : Component
             ? (int)GameSettings.GetDifficultyLevel(Preferences)
             : (int)GameSettings.GetDamageIndication(Preferences);
         m_Text.Value = names[current];
+        Explain(current);
         var rowHeight = dropdownButton.GetComponent<UiElement>()?.Size.Y ?? 0f;
         for (var i = 0; i < names.Count; i++)
         {
@@ -46,7 +50,21 @@ public sealed class DropdownElement : Component
         if (enumType == EEnumType.DifficultyLevel) GameSettings.SetDifficultyLevel(Preferences, (DifficultyLevel)eIndex);
         else GameSettings.SetDamageIndication(Preferences, (DamageIndication)eIndex);
         if (m_Text is not null) m_Text.Value = eName;
+        Explain(eIndex);
         SwitchActive();
+    }
+
+    void Explain(int value)
+    {
+        if (explanation is null) return;
+        explanation.Value = enumType == EEnumType.DifficultyLevel
+            ? "Enemy hits deal " + GameSettings.IncomingDamageFactor((DifficultyLevel)value).ToString("0.#", CultureInfo.InvariantCulture) + "× damage to you."
+            : (DamageIndication)value switch
+            {
+                DamageIndication.OnlyCharacters => "A hit marker shows when you hit a character.",
+                DamageIndication.ForAll => "A hit marker shows on every hit, walls included.",
+                _ => "No hit markers.",
+            };
     }
 
     /// <summary>Opens the list when it is closed and closes it when it is open.</summary>

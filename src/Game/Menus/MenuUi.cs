@@ -6,9 +6,10 @@ namespace Game.Menus;
 /// <summary>The menus' widgets in one look: dark glass panels, light text, amber accents.</summary>
 public static class MenuUi
 {
-    public static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.82f);
+    // Near opaque: what lies behind a panel must never show through its text.
+    public static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.95f);
     /// <summary>Dialogs and the settings sit over busy screens, so they are near opaque.</summary>
-    public static readonly Color DialogColor = new(0.07f, 0.08f, 0.1f, 0.98f);
+    public static readonly Color DialogColor = new(0.07f, 0.08f, 0.1f, 1f);
     public static readonly Color ButtonColor = new(0.16f, 0.18f, 0.22f, 0.95f);
     public static readonly Color AccentColor = new(0.92f, 0.62f, 0.12f, 1f);
     public static readonly Color TextColor = new(0.94f, 0.94f, 0.92f, 1f);

@@ -112,6 +112,7 @@ public sealed class SettingsPanel : Component
         dropdown.enumType = type;
         dropdown.dropdownButton = template;
         dropdown.dropdownPanel = options.GetComponent<Panel>();
+        dropdown.explanation = MenuUi.Text(box, label + " Explanation", "", Anchor.TopLeft, new(300, y + 40), new(420, 18), 15, TextAlignment.Left, MenuUi.DimTextColor);
         main.OnClick.AddPersistent(dropdown, nameof(DropdownElement.SwitchActive));
     }
 

@@ -64,6 +64,23 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void A_line_under_each_dropdown_says_what_the_chosen_value_does()
+    {
+        var panel = Open(p => GameSettings.SetDifficultyLevel(p, DifficultyLevel.Hard));
+        var difficulty = Dropdown(panel, EEnumType.DifficultyLevel);
+        Assert.Equal("Enemy hits deal 1.5\u00d7 damage to you.", difficulty.explanation!.Value);
+        difficulty.SwitchActive();
+        difficulty.dropdownPanel!.SceneObject.Children[0].GetComponent<Button>()!.Click();
+        Assert.Equal("Enemy hits deal 0.5\u00d7 damage to you.", difficulty.explanation.Value);
+
+        var damage = Dropdown(panel, EEnumType.DamageIndication);
+        Assert.Equal("A hit marker shows when you hit a character.", damage.explanation!.Value);
+        damage.SwitchActive();
+        damage.dropdownPanel!.SceneObject.Children[2].GetComponent<Button>()!.Click();
+        Assert.Equal("No hit markers.", damage.explanation.Value);
+    }
+
+    [Fact]
     public void F1_shows_and_hides_the_controls_help_once_per_press()
     {
         var panel = Open();

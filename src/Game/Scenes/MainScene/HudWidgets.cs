@@ -7,7 +7,7 @@ namespace Game.Scenes.MainScene;
 /// <summary>Panels, texts and buttons of the gameplay heads-up display, laid out on the 1280×720 reference.</summary>
 public static class HudWidgets
 {
-    public static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.88f);
+    public static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.96f);
     public static readonly Color ButtonColor = new(0.2f, 0.24f, 0.3f, 0.95f);
     public static readonly Color AccentColor = new(0.95f, 0.72f, 0.2f);
 

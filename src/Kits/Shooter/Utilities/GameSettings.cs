@@ -34,5 +34,7 @@ public static class GameSettings
     public static void SetShowCrosshair(PreferenceStore prefs, bool show) => prefs.SetInt(HideCrosshairKey, show ? 0 : 1);
 
     /// <summary>How hard blows land on the player at the chosen difficulty.</summary>
-    public static float IncomingDamageFactor(PreferenceStore prefs) => incomingDamage[(int)GetDifficultyLevel(prefs)];
+    public static float IncomingDamageFactor(PreferenceStore prefs) => IncomingDamageFactor(GetDifficultyLevel(prefs));
+
+    public static float IncomingDamageFactor(DifficultyLevel level) => incomingDamage[Math.Clamp((int)level, 0, incomingDamage.Length - 1)];
 }
