@@ -205,7 +205,7 @@ public class SniperRifle : Component
         var dt = Time.DeltaTime;
         swayWeight = MathX.MoveTowards(swayWeight, Zoomed ? 1f : 0f, dt * 3f);
         swayTime += dt;
-        var calm = input is { Run: true } ? HoldBreathFactor : 1f;
+        var calm = input is { HoldBreath: true } ? HoldBreathFactor : 1f;
         var amount = SwayAmount * swayWeight * calm;
         var pitch = MathF.Sin(swayTime * 1.1f) * amount;
         var yaw = MathF.Sin(swayTime * 0.55f) * amount * 1.4f;

@@ -17,6 +17,8 @@ public class PlayerInput : Component
     /// <summary>Degrees per second at full stick.</summary>
     public float GamepadLookSpeed = 140f;
     public bool InvertY;
+    /// <summary>The player's keys; the game hands in the saved ones.</summary>
+    public KeyBindings Bindings = new();
 
     bool Live => Enabled && SceneObject.ActiveInHierarchy;
 
@@ -30,8 +32,8 @@ public class PlayerInput : Component
         get
         {
             if (!Live) return Vector2.Zero;
-            var x = Axis(Key.D, Key.A) + Stick(GamepadAxis.LeftX);
-            var y = Axis(Key.W, Key.S) - Stick(GamepadAxis.LeftY);
+            var x = Axis(InputAction.MoveRight, InputAction.MoveLeft) + Stick(GamepadAxis.LeftX);
+            var y = Axis(InputAction.MoveForward, InputAction.MoveBack) - Stick(GamepadAxis.LeftY);
             var v = new Vector2(x, y);
             return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }
@@ -59,16 +61,18 @@ public class PlayerInput : Component
     public float LookHorizontal => Look.X;
     public float LookVertical => Look.Y;
 
-    public bool Fire => Live && (Input.GetMouseButton(MouseButton.Left) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold);
-    public bool Zoom => Live && (Input.GetMouseButton(MouseButton.Right) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold);
+    public bool Fire => Live && (Held(InputAction.Fire) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold);
+    public bool Zoom => Live && (Held(InputAction.Aim) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold);
     /// <summary>The zoom input went down this frame (for toggling).</summary>
-    public bool ZoomPressed => Live && (Input.GetMouseButtonDown(MouseButton.Right) || Input.GetGamepadButtonDown(GamepadButton.LeftTrigger));
-    public bool Run => Live && (Input.GetKey(Key.LeftShift) || Input.GetGamepadButton(GamepadButton.LeftStick));
-    public bool JumpPressed => Live && (Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.FaceDown));
-    public bool CrouchPressed => Live && (Input.GetKeyDown(Key.C) || Input.GetGamepadButtonDown(GamepadButton.FaceRight));
-    public bool ReloadPressed => Live && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.FaceLeft));
-    public bool NextWeaponPressed => Live && (Input.MouseWheel < 0f || Input.GetKeyDown(Key.E) || Input.GetGamepadButtonDown(GamepadButton.RightBumper));
-    public bool PreviousWeaponPressed => Live && (Input.MouseWheel > 0f || Input.GetKeyDown(Key.Q) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper));
+    public bool ZoomPressed => Live && (Pressed(InputAction.Aim) || Input.GetGamepadButtonDown(GamepadButton.LeftTrigger));
+    public bool Run => Live && (Held(InputAction.Run) || Input.GetGamepadButton(GamepadButton.LeftStick));
+    /// <summary>Steadies the scope while held.</summary>
+    public bool HoldBreath => Live && (Held(InputAction.HoldBreath) || Input.GetGamepadButton(GamepadButton.LeftStick));
+    public bool JumpPressed => Live && (Pressed(InputAction.Jump) || Input.GetGamepadButtonDown(GamepadButton.FaceDown));
+    public bool CrouchPressed => Live && (Pressed(InputAction.Crouch) || Input.GetGamepadButtonDown(GamepadButton.FaceRight));
+    public bool ReloadPressed => Live && (Pressed(InputAction.Reload) || Input.GetGamepadButtonDown(GamepadButton.FaceLeft));
+    public bool NextWeaponPressed => Live && (Input.MouseWheel < 0f || Pressed(InputAction.NextWeapon) || Input.GetGamepadButtonDown(GamepadButton.RightBumper));
+    public bool PreviousWeaponPressed => Live && (Input.MouseWheel > 0f || Pressed(InputAction.PreviousWeapon) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper));
     public bool SwitchAmmoPressed => Live && (Input.GetKeyDown(Key.X) || Input.GetGamepadButtonDown(GamepadButton.DpadDown));
     public bool UseItemPressed => Live && (Input.GetKeyDown(Key.F) || Input.GetGamepadButtonDown(GamepadButton.FaceUp));
 
@@ -84,7 +88,9 @@ public class PlayerInput : Component
         }
     }
 
-    float Axis(Key positive, Key negative) => (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
+    bool Held(InputAction action) => Bindings.IsHeld(Input, action);
+    bool Pressed(InputAction action) => Bindings.WentDown(Input, action);
+    float Axis(InputAction positive, InputAction negative) => (Held(positive) ? 1f : 0f) - (Held(negative) ? 1f : 0f);
 
     float Stick(GamepadAxis axis)
     {
