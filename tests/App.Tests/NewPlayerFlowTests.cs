@@ -188,12 +188,12 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.False(overlay.IsShowing);
     }
 
-    /// <summary>Presses and releases the left mouse button over the one shown button with this label.</summary>
+    /// <summary>Presses and releases the left mouse button over the one shown button that reads this (its label or a text on it).</summary>
     void Click(string label)
     {
         var shown = new List<Button>();
         world.FindObjectsOfType(shown);
-        var button = Assert.Single(shown, b => b.Label == label && b.IsActiveAndEnabled);
+        var button = Assert.Single(shown, b => b.IsActiveAndEnabled && (b.Label == label || b.SceneObject.Children.Any(c => c.GetComponent<Text>()?.Value == label)));
         var centre = button.ScreenRect.Center;
         var top = world.Ui.HitTest(centre);
         Assert.True(top == button, $"The \"{label}\" button is covered by {top?.SceneObject.Name ?? "nothing that takes the pointer"}.");
