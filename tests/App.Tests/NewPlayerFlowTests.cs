@@ -99,7 +99,8 @@ public sealed class NewPlayerFlowTests : IDisposable
         WaitForScene("LevelSelection", 0.5f);
         Seconds(0.1f);
         selection = world.FindObjectOfType<LevelSelection>()!;
-        Assert.Equal("1  *", selection.LevelButtons[0].Label);
+        Assert.Equal(LevelSelection.CompletedColor, selection.LevelButtons[0].Color);
+        Assert.StartsWith("Best ", selection.BestTexts[0].Value);
         Assert.True(selection.LevelButtons[1].Interactable, "Level 2 stays locked after level 1 was won.");
         Assert.False(selection.LevelButtons[2].Interactable, "Level 3 opened after only level 1 was won.");
         Assert.Equal(1600, world.Preferences.GetInt("Score"));
