@@ -1,5 +1,4 @@
 using Engine;
-using Game.Platform;
 
 namespace Game.Menus;
 
@@ -23,7 +22,7 @@ public static class MenuSounds
         source.Clip = Music;
         source.Loop = true;
         source.PlayOnAwake = true;
-        so.AddComponent<SettingsVolume>().isMusic = true;
+        source.Bus = AudioBus.Music;
         return source;
     }
 

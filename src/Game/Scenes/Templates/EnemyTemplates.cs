@@ -29,6 +29,10 @@ public static class EnemyTemplates
 
     const float FireRange = 30f;
 
+    /// <summary>Gunfire carries across the map; voices fade sooner (metres, full within the first).</summary>
+    const float GunfireNear = 8f, GunfireFar = 160f;
+    const float VoiceNear = 4f, VoiceFar = 250f;
+
     public static IReadOnlyDictionary<string, SceneObject> Create(World world)
     {
         var soldierLook = new HumanoidBody.Look(Flat(0.33f, 0.36f, 0.24f), Flat(0.22f, 0.23f, 0.2f), Flat(0.76f, 0.6f, 0.48f));
@@ -68,7 +72,7 @@ public static class EnemyTemplates
         agent.Radius = 0.4f;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.3f;
-        so.AddComponent<AudioSource>();
+        Positional(so, VoiceNear, VoiceFar);
         so.AddComponent<Animator>().Controller = HumanoidAnimation.Soldier();
         so.AddComponent<Health>().MaxHealth = 100f;
         so.AddComponent<EnemyCharacter>();
@@ -95,7 +99,7 @@ public static class EnemyTemplates
         var muzzle = HumanoidBody.Child(world, so, "Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, -0.56f);
         MuzzleFlash(world, muzzle);
-        so.AddComponent<AudioSource>();
+        Positional(so, GunfireNear, GunfireFar);
         var gun = so.AddComponent<Firearms>();
         gun.Muzzle = muzzle.Transform;
         gun.HitMask = EnemyHitMask;
@@ -103,7 +107,7 @@ public static class EnemyTemplates
         gun.FiringMode = FiringMode.Auto;
         // Soldiers spray: about ±6 degrees, so a player in the open has time to answer.
         gun.dispersion = 150f;
-        gun.ShotSound = CombatSounds.Shot(GunKind.AssaultRifle);
+        gun.ShotSounds = CombatSounds.Shots(GunKind.AssaultRifle);
         gun.projectiles[0].projectileObject = round;
         return so;
     }
@@ -142,7 +146,7 @@ public static class EnemyTemplates
         var agent = so.AddComponent<NavMeshAgent>();
         agent.Speed = 3f;
         agent.Radius = 0.35f;
-        so.AddComponent<AudioSource>();
+        Positional(so, VoiceNear, VoiceFar);
         so.AddComponent<Animator>().Controller = HumanoidAnimation.Civilian();
         var health = so.AddComponent<DamageManager>();
         // Hurting a friend earns nothing.
@@ -157,13 +161,23 @@ public static class EnemyTemplates
         var so = world.CreateTemplate(name);
         so.Transform.LocalScale = new Vector3(size);
         HumanoidBody.Build(world, so, look);
-        var voice = so.AddComponent<AudioSource>();
+        var voice = Positional(so, VoiceNear, VoiceFar);
         voice.Clip = cry;
         voice.PlayOnAwake = true;
         var ragdoll = so.AddComponent<Ragdoll>();
         string[] limbs = ["Hips/Chest/ArmL", "Hips/Chest/ArmR", "Hips/LegL", "Hips/LegR", "Hips/Chest"];
         foreach (var limb in limbs) ragdoll.Limbs.Add(so.FindChild(limb)!.Transform);
         return so;
+    }
+
+    /// <summary>A source heard from where its object is, in full within the near distance and not at all past the far one.</summary>
+    internal static AudioSource Positional(SceneObject so, float near, float far)
+    {
+        var source = so.AddComponent<AudioSource>();
+        source.Spatial = true;
+        source.MinDistance = near;
+        source.MaxDistance = far;
+        return source;
     }
 
     static SceneObject EnemyRound(World world)
