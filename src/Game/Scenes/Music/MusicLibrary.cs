@@ -4,7 +4,8 @@ namespace Game.Scenes.Music;
 
 /// <summary>
 /// The level music: three synthesised loops of about half a minute (drums of noise bursts, a bass line
-/// and a melody), made on first use and kept for the rest of the run, since every level load wants them.
+/// and a melody), each a quiet stretch and then the fight, made on first use and kept for the rest of
+/// the run, since every level load wants them.
 /// </summary>
 public static class MusicLibrary
 {
@@ -12,7 +13,7 @@ public static class MusicLibrary
     public static IReadOnlyList<AudioClip> Tracks => tracks.Value;
 
     static readonly MusicScore Ambush = new(
-        "Ambush", 120f, 16,
+        "Ambush", 120f, 16, QuietBars: 4,
         Kick: "x...x...x..x.x..", Snare: "....x.......x...", Hat: "x.o.x.o.x.o.x.oo",
         SnareFill: "....x.......xoxx", FillEvery: 4,
         BassRoots: ["D2", "D2", "Bb1", "C2", "D2", "D2", "F2", "A1"], BassRhythm: [0, 0, 12, 0, 0, 12, 0, 10], BassWave: Waveform.Saw,
@@ -26,7 +27,7 @@ public static class MusicLibrary
         MelodyFromBar: 4, MelodyWave: Waveform.Square);
 
     static readonly MusicScore NightRaid = new(
-        "Night Raid", 96f, 12,
+        "Night Raid", 96f, 12, QuietBars: 4,
         Kick: "x.......x.x.....", Snare: "x..x..x.x.xxx.x.", Hat: "..o...o...o...o.",
         SnareFill: "xxxxx.x.xxxxxxxx", FillEvery: 6,
         BassRoots: ["E2", "E2", "F2", "E2", "G2", "F2"], BassRhythm: [0, 0, 0, 7, 0, 0, 12, 7], BassWave: Waveform.Square,
@@ -40,7 +41,7 @@ public static class MusicLibrary
         MelodyFromBar: 2, MelodyWave: Waveform.Triangle);
 
     static readonly MusicScore Extraction = new(
-        "Extraction", 140f, 16,
+        "Extraction", 140f, 16, QuietBars: 8,
         Kick: "x...x...x...x...", Snare: "....x.......x...", Hat: "oxoxoxoxoxoxoxox",
         SnareFill: "....x...xoxoxxxx", FillEvery: 4,
         BassRoots: ["A1", "A1", "F1", "G1", "A1", "C2", "G1", "E1"], BassRhythm: [0, 0, 12, 0, 0, 12, 0, 12], BassWave: Waveform.Saw,
@@ -75,9 +76,13 @@ public static class MusicLibrary
         {
             var at = b * bar;
             var fill = score.FillEvery > 0 && (b + 1) % score.FillEvery == 0;
-            Pattern(mix, kick, score.Kick, at, step, 1f);
-            Pattern(mix, snare, fill ? score.SnareFill : score.Snare, at, step, 0.8f);
-            Pattern(mix, hat, score.Hat, at, step, 0.5f);
+            var quiet = b < score.QuietBars;
+            if (!quiet)
+            {
+                Pattern(mix, kick, score.Kick, at, step, 1f);
+                Pattern(mix, snare, fill ? score.SnareFill : score.Snare, at, step, 0.8f);
+            }
+            Pattern(mix, hat, score.Hat, at, step, quiet ? 0.25f : 0.5f);
 
             var root = MusicScore.Semitones(score.BassRoots[b % score.BassRoots.Length]);
             var eighth = beat / 2;
