@@ -41,7 +41,7 @@ public static class MenuSounds
         var leadNotes = new (float, float)[lead.Length];
         for (var i = 0; i < lead.Length; i++) leadNotes[i] = (SoundSynth.Note(lead[i].Note), lead[i].Beats);
         return SoundSynth.Mix("menu music",
-            SoundSynth.Melody("menu bass", bassNotes, Tempo, Waveform.Triangle, 0.16f),
-            SoundSynth.Melody("menu lead", leadNotes, Tempo, Waveform.Sine, 0.08f));
+            SoundSynth.Melody("menu bass", bassNotes, Tempo, Waveform.Triangle, 0.13f),
+            SoundSynth.Melody("menu lead", leadNotes, Tempo, Waveform.Sine, 0.065f));
     }
 }

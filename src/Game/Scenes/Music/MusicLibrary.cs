@@ -38,7 +38,7 @@ public static class MusicLibrary
             ("E5", 2f), ("F5", 1f), ("G5", 1f), ("F5", 2f), ("E5", 2f),
             ("D5", 1f), ("C5", 1f), ("B4", 2f), ("E4", 4f),
         ],
-        MelodyFromBar: 2, MelodyWave: Waveform.Triangle);
+        MelodyFromBar: 4, MelodyWave: Waveform.Triangle);
 
     static readonly MusicScore Extraction = new(
         "Extraction", 140f, 16, QuietBars: 8,
@@ -89,7 +89,7 @@ public static class MusicLibrary
             for (var i = 0; i < 8; i++)
             {
                 var note = SoundSynth.Tone("bass", SoundSynth.Note(root + score.BassRhythm[i]), eighth * 0.9f, score.BassWave, 0.5f, 0.004f, 0.04f);
-                mix.Add(note, at + i * eighth, 0.55f);
+                mix.Add(note, at + i * eighth, quiet ? 0.3f : 0.55f);
             }
         }
 
@@ -100,8 +100,8 @@ public static class MusicLibrary
             notes[i] = (name == "-" ? 0f : SoundSynth.Note(MusicScore.Semitones(name)), beats);
         }
         var melody = SoundSynth.Melody("melody", notes, score.BeatsPerMinute, score.MelodyWave, 0.3f);
-        // The tune repeats from its first bar to the end of the loop.
-        for (var at = score.MelodyFromBar * bar; at < score.Bars * bar - 0.01f; at += melody.Length)
+        // The tune repeats from its first bar for as long as it fits whole, so it never spills into the quiet bars.
+        for (var at = score.MelodyFromBar * bar; at + melody.Length <= score.Bars * bar + 0.01f; at += melody.Length)
             mix.Add(melody, at, 0.45f);
         return mix.ToClip(score.Name, 0.8f);
     }

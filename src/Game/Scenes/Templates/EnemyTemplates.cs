@@ -30,7 +30,7 @@ public static class EnemyTemplates
     const float FireRange = 30f;
 
     /// <summary>Gunfire carries across the map; voices fade sooner (metres, full within the first).</summary>
-    const float GunfireNear = 8f, GunfireFar = 160f;
+    const float GunfireNear = 3f, GunfireFar = 160f;
     const float VoiceNear = 4f, VoiceFar = 250f;
 
     public static IReadOnlyDictionary<string, SceneObject> Create(World world)
