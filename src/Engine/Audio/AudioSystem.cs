@@ -79,7 +79,7 @@ public sealed class AudioSystem
     {
         if (main) StopMain(source);
         StealFor(clip);
-        if (voiceCount == MaxVoices) RemoveAt(0);
+        if (voiceCount == MaxVoices) RemoveAt(Evictable());
         voices[voiceCount++] = new Voice
         {
             Source = source, Clip = clip, Id = ++voiceIds, Main = main, VolumeScale = volumeScale,
@@ -160,6 +160,14 @@ public sealed class AudioSystem
             if (oldest < 0) oldest = i;
         }
         if (sounding >= VoicesPerClip) voices[oldest].Ending = true;
+    }
+
+    /// <summary>With every voice in use, the oldest that is not a loop goes: music and engines play on.</summary>
+    int Evictable()
+    {
+        for (var i = 0; i < voiceCount; i++)
+            if (!(voices[i].Main && voices[i].Source.Loop)) return i;
+        return 0;
     }
 
     /// <summary>Drops the voices that ended or were given up, keeping the rest oldest first.</summary>

@@ -194,4 +194,20 @@ public class MixerTests
         var after = Render(world, 10);
         Assert.Equal(clip.Samples[1000], after[0], 5);
     }
+
+    [Fact]
+    public void When_every_voice_is_taken_the_oldest_effect_goes_and_the_music_plays_on()
+    {
+        var world = DeviceWorld();
+        var music = Source(world, SoundSynth.Tone("music", 200f, 2f));
+        music.Loop = true;
+        music.Play();
+        var speaker = Source(world, SoundSynth.Silence("none", 0.1f));
+        var shots = Enumerable.Range(0, AudioSystem.MaxVoices + 6).Select(i => SoundSynth.Noise("shot " + i, 1f)).ToArray();
+        foreach (var shot in shots) speaker.PlayOneShot(shot);
+
+        Assert.True(music.IsPlaying);
+        Assert.Equal(AudioSystem.MaxVoices, world.Audio.VoiceCount);
+        Assert.Same(shots[7], speaker.GetOneShot(0).Clip);
+    }
 }
