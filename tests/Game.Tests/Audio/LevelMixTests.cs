@@ -150,4 +150,58 @@ public sealed class LevelMixTests
         // Falloff by distance: a sixth as loud at 40 m as at 6 m, give or take.
         Assert.InRange(far.Left / ahead.Left, 0.08f, 0.25f);
     }
+
+    [Fact]
+    public void A_walking_soldiers_steps_are_heard_and_a_standing_one_is_silent()
+    {
+        var (world, play, player) = QuietRifleLevel();
+        world.Audio.MusicVolume = 0f;
+        var soldier = Soldier(world, play, Around(player, 8f, 30f));
+        // Held still by the test alone: no decisions, no shots, only the feet.
+        soldier.GetComponent<Game.Enemies.EnemyController>()!.Enabled = false;
+        soldier.GetComponent<NavMeshAgent>()!.Enabled = false;
+        var tap = new MixTap(world);
+
+        tap.Run(2f);
+        Assert.Equal(0f, tap.Peak);
+
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, soldier.Transform.Position - player.Transform.Position));
+        for (var t = 0f; t < 3f; t += Frame)
+        {
+            soldier.Transform.Position += across * 1.4f * Frame;
+            tap.Step(Frame);
+        }
+        Assert.True(tap.Peak > 0.01f, $"steps peaked at {tap.Peak}");
+    }
+
+    [Fact]
+    public void The_settings_volumes_reach_every_shot_ring_and_track_of_the_level()
+    {
+        var (world, play, player) = QuietRifleLevel();
+        var settings = GameSettingsHolder.Of(world);
+        var gun = Take(world, player, "AK-47");
+        gun.infiniteAmmo = true;
+        var soldierGun = Soldier(world, play, Around(player, 6f, 45f)).GetComponentInChildren<Firearms>()!;
+        var tap = new MixTap(world);
+        float Firing(float music, float effects)
+        {
+            settings.MusicVolume = music;
+            settings.EffectsVolume = effects;
+            settings.Save();
+            tap.Run(0.2f);
+            tap.Clear();
+            world.Input.SetMouseButton(MouseButton.Left, true);
+            for (var t = 0f; t < 1f; t += Frame)
+            {
+                soldierGun.StartShooting();
+                tap.Step(Frame);
+            }
+            world.Input.SetMouseButton(MouseButton.Left, false);
+            return tap.Peak;
+        }
+
+        Assert.Equal(0f, Firing(music: 0f, effects: 0f));
+        Assert.True(Firing(music: 0f, effects: 1f) > 0.3f);
+        Assert.InRange(Firing(music: 1f, effects: 0f), 0.01f, 0.6f);
+    }
 }

@@ -74,6 +74,17 @@ public static class CombatSounds
         SoundSynth.Buzz("voice", high ? 620f : 220f, high ? 380f : 110f, 0.7f, 3000f, 0.25f, 0.02f, 0.3f),
         SoundSynth.Noise("fall", 0.4f, 0.35f, 0.15f, 0.85f, seed: 23));
 
+    /// <summary>Boots on gravel: dull thuds of grit, a few takes so a walk does not tick like a clock.</summary>
+    public static AudioClip[] Footsteps()
+    {
+        var takes = new AudioClip[3];
+        for (var i = 0; i < takes.Length; i++)
+            takes[i] = SoundSynth.Mix("footstep " + (i + 1),
+                SoundSynth.Noise("grit", 0.09f, 0.3f, 0.025f, 0.6f + 0.1f * i, seed: 41 + i, attack: 0.004f),
+                SoundSynth.Sweep("heel", 140f - 15f * i, 70f, 0.06f, Waveform.Sine, 0.2f, 0.002f, 0.04f));
+        return takes;
+    }
+
     /// <summary>A soldier's shout when a shot alerts it: a rising voice, its harmonics kept below 2.5 kHz.</summary>
     public static AudioClip Alert() => SoundSynth.Buzz("alarm shout", 320f, 520f, 0.35f, 2500f, 0.35f, 0.02f, 0.08f);
 

@@ -32,6 +32,7 @@ public static class EnemyTemplates
     /// <summary>Gunfire carries across the map; voices fade sooner (metres, full within the first).</summary>
     const float GunfireNear = 3f, GunfireFar = 160f;
     const float VoiceNear = 4f, VoiceFar = 250f;
+    const float StepsNear = 2f, StepsFar = 30f;
 
     public static IReadOnlyDictionary<string, SceneObject> Create(World world)
     {
@@ -39,12 +40,13 @@ public static class EnemyTemplates
         var girlLook = new HumanoidBody.Look(Flat(0.85f, 0.3f, 0.45f), Flat(0.25f, 0.3f, 0.55f), Flat(0.9f, 0.72f, 0.6f));
         var policeLook = new HumanoidBody.Look(Flat(0.15f, 0.22f, 0.45f), Flat(0.1f, 0.12f, 0.2f), Flat(0.7f, 0.55f, 0.45f));
         var round = EnemyRound(world);
+        var steps = CombatSounds.Footsteps();
         var groan = CombatSounds.DeathCry(high: false);
         var soldierBody = DeadBody(world, "SoldierBody", soldierLook, groan);
         var templates = new Dictionary<string, SceneObject>
         {
-            [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, carriesPistol: false),
-            [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, carriesPistol: true),
+            [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, steps, carriesPistol: false),
+            [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, steps, carriesPistol: true),
             [HostageGirl] = Civilian(world, HostageGirl, "Survival", girlLook, 0.9f),
             [Police] = Civilian(world, Police, "Police", policeLook, 1.05f),
         };
@@ -53,7 +55,7 @@ public static class EnemyTemplates
     }
 
     static SceneObject SoldierTemplate(World world, string name, HumanoidBody.Look look, SceneObject round, SceneObject deadBody,
-        AudioClip deathSound, bool carriesPistol)
+        AudioClip deathSound, AudioClip[] steps, bool carriesPistol)
     {
         var so = world.CreateTemplate(name);
         so.Tag = "enemy";
@@ -80,6 +82,10 @@ public static class EnemyTemplates
         health.deadbody = [deadBody, deadBody, deadBody];
         health.Score = carriesPistol ? 8 : 10;
         so.AddComponent<MapMarker>();
+        // The feet have a source of their own: steps fade long before shots and cries do.
+        var feet = HumanoidBody.Child(world, so, "Feet");
+        Positional(feet, StepsNear, StepsFar);
+        feet.AddComponent<Footsteps>().Steps = steps;
 
         var rifle = Rifle(world, so, round);
         var pistol = PistolModel(world, so);
