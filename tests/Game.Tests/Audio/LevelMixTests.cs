@@ -204,4 +204,32 @@ public sealed class LevelMixTests
         Assert.True(Firing(music: 0f, effects: 1f) > 0.3f);
         Assert.InRange(Firing(music: 1f, effects: 0f), 0.01f, 0.6f);
     }
+
+    [Fact]
+    public void Automatic_fire_goes_through_every_take_and_never_repeats_one_back_to_back()
+    {
+        var (world, _, player) = QuietRifleLevel();
+        var gun = Take(world, player, "AK-47");
+        gun.infiniteAmmo = true;
+        var audio = gun.GetComponent<AudioSource>()!;
+        var heard = new List<AudioClip>();
+        var lastId = 0L;
+
+        world.Input.SetMouseButton(MouseButton.Left, true);
+        for (var t = 0f; t < 3f; t += Frame)
+        {
+            world.Step(Frame);
+            for (var i = 0; i < audio.OneShotCount; i++)
+            {
+                var shot = audio.GetOneShot(i);
+                if (shot.Id <= lastId || !gun.ShotSounds.Contains(shot.Clip)) continue;
+                heard.Add(shot.Clip);
+                lastId = shot.Id;
+            }
+        }
+
+        Assert.True(heard.Count >= 20, $"only {heard.Count} shots");
+        Assert.Equal(gun.ShotSounds.Length, heard.Distinct().Count());
+        Assert.All(heard.Zip(heard.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
+    }
 }
