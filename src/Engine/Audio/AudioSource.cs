@@ -55,13 +55,8 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        World.Audio.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
-    {
-        Stop();
-        World.Audio.Remove(this);
-    }
+    protected internal override void OnDisable() => Stop();
 }

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// The world's audio: the enabled sources, the voices they sound, the two buses, the listener and the
+/// The world's audio: the voices its sources sound, the two buses, the listener and the
 /// mute over all of them. Voices advance with the frame until a sound device pulls mixed blocks
 /// (<see cref="Render"/>); from then on the device's clock moves them, sample by sample.
 /// </summary>
@@ -15,7 +15,6 @@ public sealed class AudioSystem
     /// <summary>Below this pitch a voice holds still: the game freezes effects at the paused time scale.</summary>
     internal const float MinPitch = 0.01f;
 
-    readonly List<AudioSource> sources = new();
     readonly List<AudioListener> listeners = new();
     readonly Voice[] voices = new Voice[MaxVoices];
     readonly AudioMixer mixer = new();
@@ -48,8 +47,6 @@ public sealed class AudioSystem
         set => effectsVolume = Volume01(value);
     }
 
-    public IReadOnlyList<AudioSource> Sources => sources;
-
     /// <summary>The most recently enabled listener; without one, positional sources play as if at the ears.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
 
@@ -70,8 +67,6 @@ public sealed class AudioSystem
         Compact();
     }
 
-    internal void Add(AudioSource s) => sources.Add(s);
-    internal void Remove(AudioSource s) => sources.Remove(s);
     internal void AddListener(AudioListener l) => listeners.Add(l);
     internal void RemoveListener(AudioListener l) => listeners.Remove(l);
 
