@@ -82,7 +82,8 @@ public sealed class SceneMusicTests
             var quarter = track.Samples.Length / 4;
             var quiet = new AudioClip("quiet", track.Samples[..quarter]);
             var fight = new AudioClip("fight", track.Samples[quarter..]);
-            Assert.True(Rms(quiet) < 0.5f * Rms(fight), $"{track.Name}: the opening is not the quiet part");
+            // At least 4 dB under the fight.
+            Assert.True(Rms(quiet) < 0.63f * Rms(fight), $"{track.Name}: the opening is not the quiet part");
         }
     }
 

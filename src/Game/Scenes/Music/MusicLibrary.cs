@@ -82,14 +82,14 @@ public static class MusicLibrary
                 Pattern(mix, kick, score.Kick, at, step, 1f);
                 Pattern(mix, snare, fill ? score.SnareFill : score.Snare, at, step, 0.8f);
             }
-            Pattern(mix, hat, score.Hat, at, step, quiet ? 0.25f : 0.5f);
+            Pattern(mix, hat, score.Hat, at, step, quiet ? 0.35f : 0.5f);
 
             var root = MusicScore.Semitones(score.BassRoots[b % score.BassRoots.Length]);
             var eighth = beat / 2;
             for (var i = 0; i < 8; i++)
             {
                 var note = SoundSynth.Tone("bass", SoundSynth.Note(root + score.BassRhythm[i]), eighth * 0.9f, score.BassWave, 0.5f, 0.004f, 0.04f);
-                mix.Add(note, at + i * eighth, quiet ? 0.3f : 0.55f);
+                mix.Add(note, at + i * eighth, quiet ? 0.45f : 0.55f);
             }
         }
 

@@ -45,12 +45,13 @@ public static class CombatSounds
     static AudioClip Shot(ShotRecipe r, int seed)
     {
         var crack = SoundSynth.BandPass("crack", SoundSynth.Noise("crack noise", r.Length, 1f, r.CrackDecay, 0f, seed, attack: 0.0005f), r.CrackHz, 0.8f);
-        var body = SoundSynth.Sweep("body", r.BodyFromHz, r.BodyToHz, r.BodyDecay * 4f, Waveform.Sine, 1f, 0.001f, r.BodyDecay * 3f);
+        // The body falls away from its first instant: a thump, not a tone.
+        var body = SoundSynth.Sweep("body", r.BodyFromHz, r.BodyToHz, r.BodyDecay * 3f, Waveform.Sine, 1f, 0.001f, r.BodyDecay * 3f);
         var tail = SoundSynth.Noise("tail", r.Length, 1f, r.TailDecay, 0.93f, seed + 1, attack: 0.01f);
         return SoundSynth.Normalized(r.Name, SoundSynth.Mix(r.Name,
-            SoundSynth.Normalized("crack", crack, 0.7f),
-            SoundSynth.Normalized("body", body, 0.6f),
-            SoundSynth.Normalized("tail", tail, 0.25f)), ShotPeak);
+            SoundSynth.Normalized("crack", crack, 0.8f),
+            SoundSynth.Normalized("body", body, 0.5f),
+            SoundSynth.Normalized("tail", tail, 0.2f)), ShotPeak);
     }
 
     /// <summary>Where a shot peaks: loud, with room left for the mix.</summary>
