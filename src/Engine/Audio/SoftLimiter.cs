@@ -2,12 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// The master's last stage. Below the knee the mix passes untouched; above it the level bends smoothly
-/// towards full scale and never reaches it. The gain follows peaks at once and recovers slowly, so loud
-/// passages are turned down rather than squared off.
+/// towards a ceiling just under full scale, which it never reaches, leaving room for the device's
+/// resampling to overshoot a little between samples. The gain follows peaks at once and recovers
+/// slowly, so loud passages are turned down rather than squared off.
 /// </summary>
 internal sealed class SoftLimiter
 {
-    public const float Knee = 0.75f;
+    public const float Knee = 0.7f;
+    public const float Ceiling = 0.94f;
     const float ReleaseSeconds = 0.12f;
 
     readonly float release;
@@ -29,7 +31,7 @@ internal sealed class SoftLimiter
         }
     }
 
-    /// <summary>The knee's shape: level in, level out, always below 1.</summary>
+    /// <summary>The knee's shape: level in, level out, always below the ceiling.</summary>
     public static float Curve(float level) =>
-        level <= Knee ? level : Knee + (1f - Knee) * MathF.Tanh((level - Knee) / (1f - Knee));
+        level <= Knee ? level : Knee + (Ceiling - Knee) * MathF.Tanh((level - Knee) / (Ceiling - Knee));
 }
