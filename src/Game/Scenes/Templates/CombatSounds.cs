@@ -9,6 +9,9 @@ public static class CombatSounds
     /// <summary>Firings of one gun: this many takes, each its own noise and pitch, so automatic fire never buzzes.</summary>
     public const int ShotVariants = 4;
 
+    /// <summary>Where a shot peaks: loud, with room left for the mix.</summary>
+    const float ShotPeak = 0.8f;
+
     /// <summary>
     /// The gun's takes: a band-passed crack, a body that falls through 150–300 Hz and a dull tail that
     /// rings on, scaled to sit below full scale. Heavier guns crack lower and ring longer; the pitch of
@@ -29,7 +32,7 @@ public static class CombatSounds
     /// <summary>The scoped rifle of sniper levels fires the rifle-mode sniper's recipe, one take.</summary>
     public static AudioClip SniperShot() => Shots(GunKind.Sniper)[0];
 
-    /// <summary>Crack centre and length, body sweep, tail length, all in seconds and hertz.</summary>
+    /// <summary>Crack centre and decay, body sweep and decay, tail decay and the take's length, in hertz and seconds.</summary>
     readonly record struct ShotRecipe(string Name, float CrackHz, float CrackDecay, float BodyFromHz, float BodyToHz,
         float BodyDecay, float TailDecay, float Length, int Seed);
 
@@ -53,9 +56,6 @@ public static class CombatSounds
             SoundSynth.Normalized("body", body, 0.5f),
             SoundSynth.Normalized("tail", tail, 0.2f)), ShotPeak);
     }
-
-    /// <summary>Where a shot peaks: loud, with room left for the mix.</summary>
-    const float ShotPeak = 0.8f;
 
     /// <summary>Magazine out, a pause, magazine in and the bolt: exactly the given length.</summary>
     public static AudioClip Reload(float seconds)
