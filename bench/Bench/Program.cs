@@ -12,6 +12,7 @@ internal static class Program
         ("physics", "a busy level's physics step: static boxes, falling balls, walking characters, triggers", _ => PhysicsStepBench.Run()),
         ("sniper-range", "the sniper range with the scope raised: figures standing and wandering [--frames N]", SniperRangeBench.Run),
         ("menu-frames", "main menu and weapon shop frames while their bars fill and a gun glides in", _ => MenuFramesBench.Run()),
+        ("mix", "the worst mix: music, the fastest rifle, six soldiers and steel rings, stepped and mixed each frame [--frames N]", MixBench.Run),
         ("rifle-level", "a rifle level: 50 soldiers deciding, walking and firing at a moving player [--enemies N] [--frames N]", RifleLevelBench.Run),
     };
 

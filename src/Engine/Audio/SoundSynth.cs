@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Makes clips in code: tones and sweeps with attack and release, noise bursts that die away, and
-/// mixes and runs of clips, enough for gunshots, clicks, reloads and simple music.
+/// Makes clips in code: tones and sweeps with attack and release, band-limited buzzes, noise bursts
+/// that die away, filters, pitch shifts, and mixes and runs of clips, enough for gunshots, clicks,
+/// reloads, voices and simple music.
 /// </summary>
 public static class SoundSynth
 {
@@ -25,6 +26,29 @@ public static class SoundSynth
             phase += (fromHz + (toHz - fromHz) * t) / SampleRate;
             samples[i] = Wave(wave, phase - Math.Floor(phase)) * volume * Envelope(i, samples.Length, attack, release);
         }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>
+    /// A sweep with a saw's harmonics, but only those below the cutoff: a reedy, voice-like tone that
+    /// stays free of the fizz a plain saw folds back from above the sample rate.
+    /// </summary>
+    public static AudioClip Buzz(string name, float fromHz, float toHz, float duration, float cutoffHz,
+        float volume = 0.5f, float attack = 0.01f, float release = 0.05f)
+    {
+        var samples = new float[Count(duration)];
+        var phase = 0.0;
+        var limit = MathF.Min(cutoffHz, SampleRate * 0.45f);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (float)i / samples.Length;
+            var hz = fromHz + (toHz - fromHz) * t;
+            phase += hz / SampleRate;
+            var sum = 0f;
+            for (var k = 1; k * hz < limit; k++) sum += MathF.Sin((float)(phase * k % 1.0 * Math.Tau)) / k;
+            samples[i] = sum * Envelope(i, samples.Length, attack, release);
+        }
+        Normalize(samples, volume);
         return new AudioClip(name, samples, SampleRate);
     }
 
@@ -55,7 +79,7 @@ public static class SoundSynth
 
     public static AudioClip Silence(string name, float duration) => new(name, new float[Count(duration)], SampleRate);
 
-    /// <summary>Clips played together, summed and kept within -1..1.</summary>
+    /// <summary>Clips played together, summed, and turned down as a whole if the sum would pass full scale.</summary>
     public static AudioClip Mix(string name, params AudioClip[] clips)
     {
         var length = 0;
@@ -66,8 +90,60 @@ public static class SoundSynth
             var s = Resampled(c);
             for (var i = 0; i < s.Length; i++) samples[i] += s[i];
         }
-        Clip(samples);
+        if (Peak(samples) > 1f) Normalize(samples, 1f);
         return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>The clip through a band-pass filter (two poles) around a centre; a higher q is narrower.</summary>
+    public static AudioClip BandPass(string name, AudioClip clip, float centreHz, float q = 0.7f)
+    {
+        var w = MathF.Tau * centreHz / SampleRate;
+        var alpha = MathF.Sin(w) / (2f * q);
+        var a0 = 1f + alpha;
+        var (b0, b2) = (alpha / a0, -alpha / a0);
+        var (a1, a2) = (-2f * MathF.Cos(w) / a0, (1f - alpha) / a0);
+        var source = Resampled(clip);
+        var samples = new float[source.Length];
+        float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var x = source[i];
+            var y = b0 * x + b2 * x2 - a1 * y1 - a2 * y2;
+            (x2, x1, y2, y1) = (x1, x, y1, y);
+            samples[i] = y;
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>The clip played faster (higher and shorter) or slower by a factor, as a new clip.</summary>
+    public static AudioClip Pitched(string name, AudioClip clip, float factor)
+    {
+        var source = Resampled(clip);
+        var samples = new float[Math.Max(1, (int)(source.Length / factor))];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var at = i * factor;
+            var k = (int)at;
+            var next = k + 1 < source.Length ? source[k + 1] : 0f;
+            samples[i] = k < source.Length ? source[k] + (next - source[k]) * (at - k) : 0f;
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>The clip brought to a peak level.</summary>
+    public static AudioClip Normalized(string name, AudioClip clip, float peak)
+    {
+        var samples = (float[])Resampled(clip).Clone();
+        Normalize(samples, peak);
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>The largest magnitude of any sample.</summary>
+    public static float Peak(ReadOnlySpan<float> samples)
+    {
+        var max = 0f;
+        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
+        return max;
     }
 
     /// <summary>Clips one after another.</summary>
@@ -136,15 +212,9 @@ public static class SoundSynth
 
     static void Normalize(float[] samples, float peak)
     {
-        var max = 0f;
-        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
+        var max = Peak(samples);
         if (max <= 1e-6f) return;
         var gain = peak / max;
         for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
-    }
-
-    static void Clip(float[] samples)
-    {
-        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
     }
 }

@@ -2,19 +2,19 @@ using Engine;
 
 namespace Game.Effects;
 
-/// <summary>Short impact and crash sounds made in code.</summary>
+/// <summary>Short impact and crash sounds made in code; an impact sits well under the shot that made it.</summary>
 public static class ImpactSounds
 {
     public static AudioClip For(ImpactSurface surface) => surface switch
     {
         ImpactSurface.Metal => SoundSynth.Mix("impact metal",
-            SoundSynth.Tone("ring", 1850f, 0.35f, Waveform.Triangle, 0.25f, 0.001f, 0.3f),
-            SoundSynth.Noise("tick", 0.05f, 0.5f, 0.01f, 0f, seed: 3)),
+            SoundSynth.Tone("ring", 1850f, 0.35f, Waveform.Triangle, 0.15f, 0.001f, 0.3f),
+            SoundSynth.Noise("tick", 0.05f, 0.3f, 0.01f, 0f, seed: 3)),
         ImpactSurface.Wood => SoundSynth.Mix("impact wood",
-            SoundSynth.Tone("knock", 320f, 0.12f, Waveform.Sine, 0.4f, 0.001f, 0.1f),
-            SoundSynth.Noise("crack", 0.1f, 0.35f, 0.02f, 0.5f, seed: 4)),
-        ImpactSurface.Dirt => SoundSynth.Noise("impact dirt", 0.18f, 0.45f, 0.05f, 0.85f, seed: 5),
-        _ => SoundSynth.Noise("impact concrete", 0.15f, 0.5f, 0.03f, 0.4f, seed: 2),
+            SoundSynth.Tone("knock", 320f, 0.12f, Waveform.Sine, 0.25f, 0.001f, 0.1f),
+            SoundSynth.Noise("crack", 0.1f, 0.2f, 0.02f, 0.5f, seed: 4)),
+        ImpactSurface.Dirt => SoundSynth.Noise("impact dirt", 0.18f, 0.3f, 0.05f, 0.85f, seed: 5),
+        _ => SoundSynth.Noise("impact concrete", 0.15f, 0.3f, 0.03f, 0.4f, seed: 2),
     };
 
     /// <summary>Rubble falling apart.</summary>

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Platform;
 
 namespace Game.Menus;
 
@@ -23,7 +22,7 @@ public static class MenuSounds
         source.Clip = Music;
         source.Loop = true;
         source.PlayOnAwake = true;
-        so.AddComponent<SettingsVolume>().isMusic = true;
+        source.Bus = AudioBus.Music;
         return source;
     }
 
@@ -42,7 +41,7 @@ public static class MenuSounds
         var leadNotes = new (float, float)[lead.Length];
         for (var i = 0; i < lead.Length; i++) leadNotes[i] = (SoundSynth.Note(lead[i].Note), lead[i].Beats);
         return SoundSynth.Mix("menu music",
-            SoundSynth.Melody("menu bass", bassNotes, Tempo, Waveform.Triangle, 0.35f),
-            SoundSynth.Melody("menu lead", leadNotes, Tempo, Waveform.Sine, 0.18f));
+            SoundSynth.Melody("menu bass", bassNotes, Tempo, Waveform.Triangle, 0.13f),
+            SoundSynth.Melody("menu lead", leadNotes, Tempo, Waveform.Sine, 0.065f));
     }
 }

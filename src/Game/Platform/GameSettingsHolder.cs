@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Platform;
 
-/// <summary>Keeps the desktop settings on an object that survives scene changes, where every scene can find them.</summary>
+/// <summary>
+/// Keeps the desktop settings on an object that survives scene changes, where every scene can find them.
+/// The settings' music and effects volumes drive the world's two audio buses.
+/// </summary>
 public sealed class GameSettingsHolder : Component
 {
     public GameSettingsFile Settings = GameSettingsFile.InMemory();
@@ -19,6 +22,7 @@ public sealed class GameSettingsHolder : Component
         }
         ApplyDisplay();
         settings.Changed += ApplyDisplay;
+        DriveBuses(world, settings);
     }
 
     /// <summary>The settings in use; a world that was given none (a test) gets defaults kept in memory.</summary>
@@ -30,6 +34,19 @@ public sealed class GameSettingsHolder : Component
         if (holder is not null) return holder;
         var keeper = world.CreateObject("Game Settings");
         keeper.DontDestroyOnLoad();
-        return keeper.AddComponent<GameSettingsHolder>();
+        holder = keeper.AddComponent<GameSettingsHolder>();
+        DriveBuses(world, holder.Settings);
+        return holder;
+    }
+
+    static void DriveBuses(World world, GameSettingsFile settings)
+    {
+        void Apply()
+        {
+            world.Audio.MusicVolume = settings.MusicVolume;
+            world.Audio.EffectsVolume = settings.EffectsVolume;
+        }
+        Apply();
+        settings.Changed += Apply;
     }
 }

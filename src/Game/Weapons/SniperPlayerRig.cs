@@ -25,9 +25,9 @@ public class SniperPlayerRig : Component, ISniperRig, IPlayerContactHook
     public void EnemyLeft() => Contact?.EnemyLeft();
 
     /// <summary>Makes the kit's rig with the game's hooks under the parent; returns the game's side of it.</summary>
-    public static SniperPlayerRig Build(World world, SceneObject? parent = null)
+    public static SniperPlayerRig Build(World world, SceneObject? parent = null, AudioClip? shotSound = null)
     {
-        var kit = SniperRig.Build(world, parent);
+        var kit = SniperRig.Build(world, parent, shotSound);
         var rig = kit.Root.AddComponent<SniperPlayerRig>();
         rig.Guns = kit.Guns;
         rig.Controller = kit.Controller;

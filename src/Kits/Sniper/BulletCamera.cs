@@ -25,6 +25,8 @@ public class BulletCamera : Component
     public List<Camera> PlayerCameras = new();
 
     Camera? view;
+    // The player hears the hit from where the camera watches it.
+    AudioListener? ears;
     BulletCameraPreset preset = new();
     float orbitAngle;
     float holdLeft;
@@ -50,6 +52,8 @@ public class BulletCamera : Component
     {
         view = GetComponent<Camera>();
         if (view is not null) view.Enabled = false;
+        ears = GetComponent<AudioListener>();
+        if (ears is not null) ears.Enabled = false;
     }
 
     /// <summary>The bullet's launch trace found a target: the camera takes over and the game is told.</summary>
@@ -75,6 +79,7 @@ public class BulletCamera : Component
             view.FieldOfView = preset.FieldOfView;
             view.Enabled = true;
         }
+        if (ears is not null) ears.Enabled = true;
         Place();
         FindHooks()?.FirstDetected(this, hit);
     }
@@ -141,6 +146,7 @@ public class BulletCamera : Component
         Following = null;
         LookAtRoot = null;
         if (view is not null) view.Enabled = false;
+        if (ears is not null) ears.Enabled = false;
         for (var i = 0; i < PlayerCameras.Count; i++) PlayerCameras[i].Enabled = true;
         // A pause that came during the flight keeps its own time scale.
         if (Time.TimeScale == FlightTimeScale) Time.TimeScale = timeScaleBefore;

@@ -42,6 +42,7 @@ public class BulletHitReceiver : Component
         so.Transform.Position = point;
         var source = so.AddComponent<AudioSource>();
         source.Clip = clip;
+        source.Spatial = true;
         source.Play();
         Destroy(so, HitSoundSeconds);
     }

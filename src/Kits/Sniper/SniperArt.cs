@@ -3,7 +3,7 @@ using Engine;
 
 namespace Kits.Sniper;
 
-/// <summary>The rig's procedural look and sound: rifle materials, the scope picture, shots and clicks.</summary>
+/// <summary>The rig's procedural look and sound: rifle materials, the scope picture, the bolt, reloads and clicks.</summary>
 public sealed class SniperArt
 {
     public readonly Material GunMetal = new(new Color(0.12f, 0.13f, 0.14f));
@@ -12,9 +12,6 @@ public sealed class SniperArt
     public readonly Material Tracer = new(new Color(1f, 0.85f, 0.4f)) { Unlit = true, Emission = new Color(1f, 0.8f, 0.35f) };
     public readonly Material Dust = new(new Color(0.55f, 0.48f, 0.38f));
     public readonly Texture ScopePicture = Scope(256);
-    public readonly AudioClip Shot = SoundSynth.Mix("sniper shot",
-        SoundSynth.Noise("crack", 0.6f, 0.8f, 0.08f, 0.2f, seed: 3),
-        SoundSynth.Noise("boom", 0.9f, 0.6f, 0.25f, 0.9f, seed: 4));
     public readonly AudioClip Bolt = SoundSynth.Concat("bolt",
         SoundSynth.Noise("bolt up", 0.08f, 0.5f, 0.02f, seed: 5), SoundSynth.Silence("gap", 0.12f),
         SoundSynth.Noise("bolt home", 0.08f, 0.6f, 0.02f, seed: 6));

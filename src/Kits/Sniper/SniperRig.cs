@@ -32,8 +32,8 @@ public sealed class SniperRig
     public Camera MainCamera { get; }
     public BulletCamera BulletCamera { get; }
 
-    /// <summary>Makes the rig under the parent (or at the scene's top).</summary>
-    public static SniperRig Build(World world, SceneObject? parent = null)
+    /// <summary>Makes the rig under the parent (or at the scene's top); its rifles fire with the given shot sound.</summary>
+    public static SniperRig Build(World world, SceneObject? parent = null, AudioClip? shotSound = null)
     {
         var art = new SniperArt();
         var root = world.CreateObject(RootName, parent);
@@ -58,6 +58,7 @@ public sealed class SniperRig
         main.FieldOfView = 60f;
         main.Far = ViewDistance;
         main.CullingMask = ~(1 << ShooterLayers.WeaponModel);
+        cameraObject.AddComponent<AudioListener>();
         var weaponCamera = world.CreateObject("WeaponCamera", cameraObject).AddComponent<Camera>();
         weaponCamera.FieldOfView = 55f;
         weaponCamera.Near = 0.01f;
@@ -68,9 +69,9 @@ public sealed class SniperRig
         var holder = world.CreateObject("Guns", cameraObject);
         var guns = holder.AddComponent<SniperGunHandler>();
         controller.Guns = guns;
-        guns.Guns.Add(Rifle(world, art, holder, main, RifleNames[0], damage: 40, magazine: 5, [20f, 10f, 5f]));
-        guns.Guns.Add(Rifle(world, art, holder, main, RifleNames[1], damage: 60, magazine: 6, [18f, 9f, 4.5f, 3f]));
-        guns.Guns.Add(Rifle(world, art, holder, main, RifleNames[2], damage: 90, magazine: 4, [15f, 7.5f, 3.5f, 2f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[0], damage: 40, magazine: 5, [20f, 10f, 5f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[1], damage: 60, magazine: 6, [18f, 9f, 4.5f, 3f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[2], damage: 90, magazine: 4, [15f, 7.5f, 3.5f, 2f]));
         for (var i = 1; i < guns.Guns.Count; i++) guns.Guns[i].SceneObject.SetActive(false);
 
         var follow = world.CreateObject("BulletCamera", root);
@@ -78,6 +79,7 @@ public sealed class SniperRig
         followView.Far = ViewDistance;
         followView.Near = 0.02f;
         followView.Depth = 2;
+        follow.AddComponent<AudioListener>();
         var bulletCamera = follow.AddComponent<BulletCamera>();
         bulletCamera.PlayerCameras.Add(main);
         bulletCamera.PlayerCameras.Add(weaponCamera);
@@ -87,7 +89,7 @@ public sealed class SniperRig
         return new SniperRig(root, controller, guns, main, bulletCamera);
     }
 
-    static SniperRifle Rifle(World world, SniperArt art, SceneObject holder, Camera aim, string name, int damage, int magazine, float[] zoom)
+    static SniperRifle Rifle(World world, SniperArt art, AudioClip? shotSound, SceneObject holder, Camera aim, string name, int damage, int magazine, float[] zoom)
     {
         const int layer = ShooterLayers.WeaponModel;
         var so = world.CreateObject(name, holder);
@@ -109,7 +111,7 @@ public sealed class SniperRig
         rifle.Reserve = magazine * 4;
         rifle.ZoomFieldsOfView = zoom;
         rifle.ScopePicture = art.ScopePicture;
-        rifle.ShotSound = art.Shot;
+        rifle.ShotSound = shotSound;
         rifle.BoltSound = art.Bolt;
         rifle.ReloadSound = art.Reload;
         rifle.DryFireSound = art.DryFire;

@@ -149,6 +149,8 @@ public sealed class WeaponShopTests
             var before = clicks.OneShotCount;
             button.Click();
             Assert.True(clicks.OneShotCount == before + 1, $"\"{button.Label}\" ({button.SceneObject.Name}) made {clicks.OneShotCount - before} clicks");
+            // A clip sounds only a few times at once, so each press is counted from silence.
+            clicks.Stop();
         }
         Assert.False(shop.Shop.watchVideo_pnl!.ActiveSelf);
         Assert.False(shop.Shop.rateUs_pnl!.ActiveSelf);

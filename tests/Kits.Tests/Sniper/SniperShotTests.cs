@@ -51,6 +51,8 @@ public class SniperShotTests
         Assert.Equal(149.9f / bullet.Speed / camera.FlightSeconds, f.World.Time.TimeScale, 0.001f);
         Assert.False(f.Rig.MainCamera.Enabled);
         Assert.True(camera.GetComponent<Camera>()!.Enabled);
+        // The player hears the flight and the strike from the following camera.
+        Assert.Same(camera.GetComponent<AudioListener>(), f.World.Audio.Listener);
 
         Assert.True(f.StepUntil(() => plate.Hits.Count > 0));
         Assert.InRange(f.World.Time.UnscaledTime, camera.FlightSeconds - 0.1f, camera.FlightSeconds + 0.1f);
@@ -59,6 +61,7 @@ public class SniperShotTests
         Assert.True(f.StepUntil(() => !camera.IsFlying, maxFrames: (int)(camera.HoldAfterHit / SniperKitFixture.Frame) + 5));
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.True(f.Rig.MainCamera.Enabled);
+        Assert.Same(f.Rig.MainCamera.GetComponent<AudioListener>(), f.World.Audio.Listener);
         Assert.Equal(["FirstDetected Plate150", "BulletSpawned", "TargetHit Plate150"], hooks.Events());
     }
 

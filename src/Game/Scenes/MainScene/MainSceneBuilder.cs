@@ -6,6 +6,7 @@ using Game.Level;
 using Game.Platform;
 using Game.Scenes.Art;
 using Game.Scenes.Maps;
+using Game.Scenes.Music;
 using Game.Weapons;
 using Game.Shop;
 using Game.Scenes.Templates;
@@ -69,17 +70,16 @@ public static class MainSceneBuilder
         var music = controller.AddComponent<AudioSource>();
         music.Loop = true;
         music.Volume = 0.6f;
-        controller.AddComponent<SettingsVolume>().isMusic = true;
+        music.Bus = AudioBus.Music;
         // The result panel offers a video, so the level keeps the rewarded ads fresh.
         controller.AddComponent<LoadRewarded>();
         var play = controller.AddComponent<GamePlay>();
         play.Store = store;
-        play.soundTrack = LevelSounds.Tracks();
+        play.soundTrack = [.. MusicLibrary.Tracks];
         play.clickSound = LevelSounds.Click();
         play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
-        play.soundClick.SceneObject.AddComponent<SettingsVolume>();
 
-        var sniper = SniperPlayerRig.Build(world);
+        var sniper = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot());
         sniper.SceneObject.AddComponent<PlayerSettings>();
         play.SniperPlayer = sniper.SceneObject;
         MainSceneHud.Build(world, play, sniper, out var sniperHealth, out var damageIndicator);
@@ -180,8 +180,8 @@ public static class MainSceneBuilder
         rotor.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
         Shapes.Part(rotor, "BladeA", MeshFactory.Cube(new Vector3(9f, 0.05f, 0.3f)), p.GunMetal, Vector3.Zero);
         Shapes.Part(rotor, "BladeB", MeshFactory.Cube(new Vector3(0.3f, 0.05f, 9f)), p.GunMetal, Vector3.Zero);
-        var sound = heli.AddComponent<AudioSource>();
-        sound.Clip = SoundSynth.Noise("rotor", 0.12f, 0.25f, 0.05f, 0.9f);
+        var sound = EnemyTemplates.Positional(heli, 10f, 200f);
+        sound.Clip = LevelSounds.Rotor();
         sound.Loop = true;
         sound.PlayOnAwake = true;
         sound.Volume = 0.3f;

@@ -4,7 +4,8 @@ namespace Game.Scenes.Music;
 
 /// <summary>
 /// The level music: three synthesised loops of about half a minute (drums of noise bursts, a bass line
-/// and a melody), made on first use and kept for the rest of the run, since every level load wants them.
+/// and a melody), each a quiet stretch and then the fight, made on first use and kept for the rest of
+/// the run, since every level load wants them.
 /// </summary>
 public static class MusicLibrary
 {
@@ -12,7 +13,7 @@ public static class MusicLibrary
     public static IReadOnlyList<AudioClip> Tracks => tracks.Value;
 
     static readonly MusicScore Ambush = new(
-        "Ambush", 120f, 16,
+        "Ambush", 120f, 16, QuietBars: 4,
         Kick: "x...x...x..x.x..", Snare: "....x.......x...", Hat: "x.o.x.o.x.o.x.oo",
         SnareFill: "....x.......xoxx", FillEvery: 4,
         BassRoots: ["D2", "D2", "Bb1", "C2", "D2", "D2", "F2", "A1"], BassRhythm: [0, 0, 12, 0, 0, 12, 0, 10], BassWave: Waveform.Saw,
@@ -26,7 +27,7 @@ public static class MusicLibrary
         MelodyFromBar: 4, MelodyWave: Waveform.Square);
 
     static readonly MusicScore NightRaid = new(
-        "Night Raid", 96f, 12,
+        "Night Raid", 96f, 12, QuietBars: 4,
         Kick: "x.......x.x.....", Snare: "x..x..x.x.xxx.x.", Hat: "..o...o...o...o.",
         SnareFill: "xxxxx.x.xxxxxxxx", FillEvery: 6,
         BassRoots: ["E2", "E2", "F2", "E2", "G2", "F2"], BassRhythm: [0, 0, 0, 7, 0, 0, 12, 7], BassWave: Waveform.Square,
@@ -37,10 +38,10 @@ public static class MusicLibrary
             ("E5", 2f), ("F5", 1f), ("G5", 1f), ("F5", 2f), ("E5", 2f),
             ("D5", 1f), ("C5", 1f), ("B4", 2f), ("E4", 4f),
         ],
-        MelodyFromBar: 2, MelodyWave: Waveform.Triangle);
+        MelodyFromBar: 4, MelodyWave: Waveform.Triangle);
 
     static readonly MusicScore Extraction = new(
-        "Extraction", 140f, 16,
+        "Extraction", 140f, 16, QuietBars: 8,
         Kick: "x...x...x...x...", Snare: "....x.......x...", Hat: "oxoxoxoxoxoxoxox",
         SnareFill: "....x...xoxoxxxx", FillEvery: 4,
         BassRoots: ["A1", "A1", "F1", "G1", "A1", "C2", "G1", "E1"], BassRhythm: [0, 0, 12, 0, 0, 12, 0, 12], BassWave: Waveform.Saw,
@@ -75,16 +76,20 @@ public static class MusicLibrary
         {
             var at = b * bar;
             var fill = score.FillEvery > 0 && (b + 1) % score.FillEvery == 0;
-            Pattern(mix, kick, score.Kick, at, step, 1f);
-            Pattern(mix, snare, fill ? score.SnareFill : score.Snare, at, step, 0.8f);
-            Pattern(mix, hat, score.Hat, at, step, 0.5f);
+            var quiet = b < score.QuietBars;
+            if (!quiet)
+            {
+                Pattern(mix, kick, score.Kick, at, step, 1f);
+                Pattern(mix, snare, fill ? score.SnareFill : score.Snare, at, step, 0.8f);
+            }
+            Pattern(mix, hat, score.Hat, at, step, quiet ? 0.35f : 0.5f);
 
             var root = MusicScore.Semitones(score.BassRoots[b % score.BassRoots.Length]);
             var eighth = beat / 2;
             for (var i = 0; i < 8; i++)
             {
                 var note = SoundSynth.Tone("bass", SoundSynth.Note(root + score.BassRhythm[i]), eighth * 0.9f, score.BassWave, 0.5f, 0.004f, 0.04f);
-                mix.Add(note, at + i * eighth, 0.55f);
+                mix.Add(note, at + i * eighth, quiet ? 0.45f : 0.55f);
             }
         }
 
@@ -95,8 +100,8 @@ public static class MusicLibrary
             notes[i] = (name == "-" ? 0f : SoundSynth.Note(MusicScore.Semitones(name)), beats);
         }
         var melody = SoundSynth.Melody("melody", notes, score.BeatsPerMinute, score.MelodyWave, 0.3f);
-        // The tune repeats from its first bar to the end of the loop.
-        for (var at = score.MelodyFromBar * bar; at < score.Bars * bar - 0.01f; at += melody.Length)
+        // The tune repeats from its first bar for as long as it fits whole, so it never spills into the quiet bars.
+        for (var at = score.MelodyFromBar * bar; at + melody.Length <= score.Bars * bar + 0.01f; at += melody.Length)
             mix.Add(melody, at, 0.45f);
         return mix.ToClip(score.Name, 0.8f);
     }

@@ -3,12 +3,14 @@ namespace Game.Scenes.Music;
 /// <summary>
 /// One looping track written as drum patterns (one character per sixteenth: 'x' hit, 'o' soft hit,
 /// anything else silence), a bass line (one root per bar, played in a repeating rhythm of offsets in
-/// semitones), and a melody of note names with lengths in beats ("-" is a rest).
+/// semitones), and a melody of note names with lengths in beats ("-" is a rest). The loop opens with
+/// quiet bars of bass and soft hats, the stalk before the enemies show, then the drums come in for the fight.
 /// </summary>
 internal sealed record MusicScore(
     string Name,
     float BeatsPerMinute,
     int Bars,
+    int QuietBars,
     string Kick,
     string Snare,
     string Hat,

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Scenes.Music;
 
-/// <summary>A buffer of a fixed length that sounds are laid into at times; whatever runs past the end is cut.</summary>
+/// <summary>
+/// A loop of a fixed length that sounds are laid into at times. Whatever runs past the end goes on from
+/// the start, as it will be heard when the loop comes round, so the seam never cuts a note.
+/// </summary>
 internal sealed class TrackMixer
 {
     readonly float[] samples;
@@ -13,8 +16,7 @@ internal sealed class TrackMixer
     {
         var start = (int)MathF.Round(atSeconds * SoundSynth.SampleRate);
         var source = clip.Samples;
-        var count = Math.Min(source.Length, samples.Length - start);
-        for (var i = 0; i < count; i++) samples[start + i] += source[i] * gain;
+        for (var i = 0; i < source.Length; i++) samples[(start + i) % samples.Length] += source[i] * gain;
     }
 
     /// <summary>The mix, brought to a peak level so loud passages never clip.</summary>

@@ -33,7 +33,7 @@ public static class SniperRangeScene
         var ground = BuildValley(world, look);
         world.Navigation.BakeScene(world, 0.4f, ground);
 
-        var rig = SniperPlayerRig.Build(world);
+        var rig = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot());
         var start = world.CreateObject("Vantage");
         start.Transform.Position = new Vector3(0f, TowerHeight, 0f);
         rig.Transform.Position = start.Transform.Position;
@@ -116,7 +116,7 @@ public static class SniperRangeScene
         help.Value = "Mouse look  Right button scope  Wheel zoom  Left button fire  Shift hold breath  R reload  WASD step  X x-ray";
 
         var hub = world.CreateObject("GamePlay");
-        hub.AddComponent<AudioSource>();
+        hub.AddComponent<AudioSource>().Bus = AudioBus.Music;
         var play = hub.AddComponent<GamePlay>();
         play.SniperPlayer = rig.SceneObject;
         play.zoom_pnl = overlay.SceneObject;

@@ -29,18 +29,24 @@ public static class EnemyTemplates
 
     const float FireRange = 30f;
 
+    /// <summary>Gunfire carries across the map; voices fade sooner (metres, full within the first).</summary>
+    const float GunfireNear = 3f, GunfireFar = 160f;
+    const float VoiceNear = 4f, VoiceFar = 250f;
+    const float StepsNear = 2f, StepsFar = 30f;
+
     public static IReadOnlyDictionary<string, SceneObject> Create(World world)
     {
         var soldierLook = new HumanoidBody.Look(Flat(0.33f, 0.36f, 0.24f), Flat(0.22f, 0.23f, 0.2f), Flat(0.76f, 0.6f, 0.48f));
         var girlLook = new HumanoidBody.Look(Flat(0.85f, 0.3f, 0.45f), Flat(0.25f, 0.3f, 0.55f), Flat(0.9f, 0.72f, 0.6f));
         var policeLook = new HumanoidBody.Look(Flat(0.15f, 0.22f, 0.45f), Flat(0.1f, 0.12f, 0.2f), Flat(0.7f, 0.55f, 0.45f));
         var round = EnemyRound(world);
+        var steps = CombatSounds.Footsteps();
         var groan = CombatSounds.DeathCry(high: false);
         var soldierBody = DeadBody(world, "SoldierBody", soldierLook, groan);
         var templates = new Dictionary<string, SceneObject>
         {
-            [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, carriesPistol: false),
-            [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, carriesPistol: true),
+            [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, steps, carriesPistol: false),
+            [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, steps, carriesPistol: true),
             [HostageGirl] = Civilian(world, HostageGirl, "Survival", girlLook, 0.9f),
             [Police] = Civilian(world, Police, "Police", policeLook, 1.05f),
         };
@@ -50,7 +56,7 @@ public static class EnemyTemplates
     }
 
     static SceneObject SoldierTemplate(World world, string name, HumanoidBody.Look look, SceneObject round, SceneObject deadBody,
-        AudioClip deathSound, bool carriesPistol)
+        AudioClip deathSound, AudioClip[] steps, bool carriesPistol)
     {
         var so = world.CreateTemplate(name);
         so.Tag = "enemy";
@@ -69,7 +75,7 @@ public static class EnemyTemplates
         agent.Radius = 0.4f;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.3f;
-        so.AddComponent<AudioSource>();
+        Positional(so, VoiceNear, VoiceFar);
         so.AddComponent<Animator>().Controller = HumanoidAnimation.Soldier();
         so.AddComponent<Health>().MaxHealth = 100f;
         so.AddComponent<EnemyCharacter>();
@@ -77,6 +83,10 @@ public static class EnemyTemplates
         health.deadbody = [deadBody, deadBody, deadBody];
         health.Score = carriesPistol ? 8 : 10;
         so.AddComponent<MapMarker>();
+        // The feet have a source of their own: steps fade long before shots and cries do.
+        var feet = HumanoidBody.Child(world, so, "Feet");
+        Positional(feet, StepsNear, StepsFar);
+        feet.AddComponent<Footsteps>().Steps = steps;
 
         var rifle = Rifle(world, so, round);
         var pistol = PistolModel(world, so);
@@ -96,7 +106,7 @@ public static class EnemyTemplates
         var muzzle = HumanoidBody.Child(world, so, "Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, -0.56f);
         MuzzleFlash(world, muzzle);
-        so.AddComponent<AudioSource>();
+        Positional(so, GunfireNear, GunfireFar);
         var gun = so.AddComponent<Firearms>();
         gun.Muzzle = muzzle.Transform;
         gun.HitMask = EnemyHitMask;
@@ -104,7 +114,7 @@ public static class EnemyTemplates
         gun.FiringMode = FiringMode.Auto;
         // Soldiers spray: about ±6 degrees, so a player in the open has time to answer.
         gun.dispersion = 150f;
-        gun.ShotSound = CombatSounds.Shot(GunKind.AssaultRifle);
+        gun.ShotSounds = CombatSounds.Shots(GunKind.AssaultRifle);
         gun.projectiles[0].projectileObject = round;
         return so;
     }
@@ -144,7 +154,7 @@ public static class EnemyTemplates
         var agent = so.AddComponent<NavMeshAgent>();
         agent.Speed = 3f;
         agent.Radius = 0.35f;
-        so.AddComponent<AudioSource>();
+        Positional(so, VoiceNear, VoiceFar);
         so.AddComponent<Animator>().Controller = HumanoidAnimation.Civilian();
         var health = so.AddComponent<DamageManager>();
         // Hurting a friend earns nothing.
@@ -160,13 +170,23 @@ public static class EnemyTemplates
         var so = world.CreateTemplate(name);
         so.Transform.LocalScale = new Vector3(size);
         HumanoidBody.Build(world, so, look);
-        var voice = so.AddComponent<AudioSource>();
+        var voice = Positional(so, VoiceNear, VoiceFar);
         voice.Clip = cry;
         voice.PlayOnAwake = true;
         var ragdoll = so.AddComponent<Ragdoll>();
         string[] limbs = ["Hips/Chest/ArmL", "Hips/Chest/ArmR", "Hips/LegL", "Hips/LegR", "Hips/Chest"];
         foreach (var limb in limbs) ragdoll.Limbs.Add(so.FindChild(limb)!.Transform);
         return so;
+    }
+
+    /// <summary>A source heard from where its object is, in full within the near distance and not at all past the far one.</summary>
+    internal static AudioSource Positional(SceneObject so, float near, float far)
+    {
+        var source = so.AddComponent<AudioSource>();
+        source.Spatial = true;
+        source.MinDistance = near;
+        source.MaxDistance = far;
+        return source;
     }
 
     static SceneObject EnemyRound(World world)

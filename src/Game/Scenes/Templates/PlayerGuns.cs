@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Effects;
-using Game.Platform;
 using Game.Scenes.Art;
 using Game.Shop;
 using Game.Weapons;
@@ -55,7 +54,6 @@ public static class PlayerGuns
         outer.Transform.LocalPosition = new Vector3(0.04f, centre.Y + extents.Y * 0.5f, centre.Z);
         outer.Transform.LocalEulerAngles = new Vector3(25f, -90f, 0f);
         so.AddComponent<AudioSource>();
-        so.AddComponent<SettingsVolume>();
 
         var gun = so.AddComponent<Firearms>();
         gun.DisplayName = data.Name;
@@ -64,7 +62,7 @@ public static class PlayerGuns
         gun.HitMask = ShooterLayers.PlayerHitMask;
         gun.RateOfFire = data.RoundsPerMinute;
         gun.FiringMode = data.Automatic ? FiringMode.Auto : FiringMode.Single;
-        gun.ShotSound = CombatSounds.Shot(data.Kind);
+        gun.ShotSounds = CombatSounds.Shots(data.Kind);
         gun.emptySFX = dryFire;
         gun.reloadSFX = CombatSounds.Reload(data.ReloadSeconds);
         gun.maxAmmo = data.Magazine;

@@ -30,6 +30,7 @@ public static class SniperEnemyTemplates
         var heart = new Material(new Color(0.85f, 0.1f, 0.12f)) { Emission = new Color(0.4f, 0f, 0f) };
         var lung = new Material(new Color(0.95f, 0.55f, 0.6f)) { Emission = new Color(0.3f, 0.1f, 0.1f) };
         var thud = SoundSynth.Noise("hit thud", 0.25f, 0.7f, 0.06f, 0.8f, seed: 12);
+        var alert = CombatSounds.Alert();
         var wound = world.CreateTemplate(name + "Wound");
         Draw(wound, MeshFactory.Sphere(0.035f, 6, 4), heart);
 
@@ -51,7 +52,8 @@ public static class SniperEnemyTemplates
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.3f;
         // The shout the soldier gives when a shot alerts it.
-        so.AddComponent<AudioSource>().Clip = SoundSynth.Sweep("alarm shout", 320f, 520f, 0.35f, Waveform.Saw, 0.35f);
+        // Shouts carry across the valley, faint from where the sniper lies.
+        EnemyTemplates.Positional(so, 15f, 400f).Clip = alert;
         so.AddComponent<Animator>().Controller = HumanoidAnimation.SniperSoldier(alertRuns: wanders);
         var health = so.AddComponent<DamageManager>();
         health.deadbody = [deadBody, deadBody, deadBody];

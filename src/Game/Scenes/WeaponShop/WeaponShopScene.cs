@@ -46,7 +46,6 @@ public static class WeaponShopScene
         shop.musicManager = MenuSounds.CreateMusic(world);
         var click = world.CreateObject("Click Sound");
         shop.clickManager = click.AddComponent<AudioSource>();
-        click.AddComponent<SettingsVolume>();
         shop.soundClick = MenuSounds.Click;
         shop._Player = BuildGuns(world, guns);
         shop.isScoped = new bool[guns.Count];

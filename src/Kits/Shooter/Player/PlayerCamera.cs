@@ -52,6 +52,7 @@ public class PlayerCamera : Component
         var main = eyeObject.AddComponent<Camera>();
         main.FieldOfView = fieldOfView;
         main.CullingMask = ~(1 << ShooterLayers.WeaponModel);
+        eyeObject.AddComponent<AudioListener>();
         var weaponObject = world.CreateObject("WeaponCamera", eyeObject);
         var weapon = weaponObject.AddComponent<Camera>();
         weapon.FieldOfView = fieldOfView;

@@ -140,7 +140,7 @@ public static class SandboxScene
         gun.FiringMode = FiringMode.Auto;
         gun.MagazineSize = gun.Magazine = 30;
         gun.AmmoIndex = 0;
-        gun.ShotSound = SandboxSounds.Shot("rifle shot", 0.35f, 1f, 7);
+        gun.ShotSounds = [SandboxSounds.Shot("rifle shot", 0.35f, 1f, 7)];
         gun.ReloadSound = SandboxSounds.Reload("rifle reload", 1.3f);
         gun.ReloadTime = 1.3f;
         return gun;
@@ -160,7 +160,7 @@ public static class SandboxScene
         gun.FiringMode = FiringMode.Single;
         gun.MagazineSize = gun.Magazine = 12;
         gun.AmmoIndex = 1;
-        gun.ShotSound = SandboxSounds.Shot("pistol shot", 0.25f, 1.6f, 11);
+        gun.ShotSounds = [SandboxSounds.Shot("pistol shot", 0.25f, 1.6f, 11)];
         gun.ReloadSound = SandboxSounds.Reload("pistol reload", 1f);
         gun.ReloadTime = 1f;
         return gun;

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Kits.Shooter;
 
-/// <summary>Plays a clip once at a place, on a temporary object that removes itself.</summary>
+/// <summary>Plays a clip once at a place, heard from there, on a temporary object that removes itself.</summary>
 public static class OneShotSound
 {
     /// <summary>Lifetime 0 lasts as long as the clip. Returns the sound object's transform.</summary>
@@ -15,6 +15,7 @@ public static class OneShotSound
         var source = so.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Volume = volume;
+        source.Spatial = true;
         source.Pitch = world.Time.TimeScale;
         source.Play();
         world.Destroy(so, lifetime > 0f ? lifetime : clip.Length);

@@ -17,7 +17,8 @@ public class Weapon : Component
     public int HitMask = ShooterLayers.PlayerHitMask;
     /// <summary>Rounds per minute.</summary>
     public float RateOfFire = 600f;
-    public AudioClip? ShotSound;
+    /// <summary>Takes of the shot; each round plays one, never the same twice running.</summary>
+    public AudioClip[] ShotSounds = [];
     /// <summary>Seconds between the pull and the shot in single mode (a bolt, a fuse).</summary>
     public float ShotDelay;
     public FiringMode FiringMode = FiringMode.Auto;
@@ -28,6 +29,8 @@ public class Weapon : Component
     float waitLength;
     float waitElapsed;
     long waitCountedFrame = -1;
+    int shotsFired;
+    int lastTake = -1;
 
     /// <summary>The character holding the gun, found on the gun or above it.</summary>
     public Character? Owner { get; private set; }
@@ -91,16 +94,27 @@ public class Weapon : Component
     /// <summary>One round: sound, fire animation, aim, the shot (maybe delayed), then the fire-rate wait.</summary>
     protected virtual void SecondStageShooting()
     {
-        if (ShotSound is not null && Audio is not null)
+        if (ShotSounds.Length > 0 && Audio is not null)
         {
             Audio.Pitch = Time.TimeScale;
-            Audio.PlayOneShot(ShotSound);
+            Audio.PlayOneShot(ShotSounds[NextTake()]);
         }
         if (Owner is { IsPlayer: true }) Sway?.PlayFireAnimation();
         MuzzleToCameraPoint();
         if (ShotDelay > 0f && FiringMode == FiringMode.Single) Invoke(nameof(FinalStageShooting), ShotDelay);
         else FinalStageShooting();
         StartFireRateWait(RateOfFire > 0f ? 60f / RateOfFire : 0f);
+    }
+
+    /// <summary>
+    /// A scrambled count picks the take, so the order has no rhythm of its own and leaves the world's
+    /// random numbers to the spread.
+    /// </summary>
+    int NextTake()
+    {
+        var take = (int)((uint)++shotsFired * 2654435761u >> 16) % ShotSounds.Length;
+        if (take == lastTake) take = (take + 1) % ShotSounds.Length;
+        return lastTake = take;
     }
 
     /// <summary>What leaves the gun; the base spawns nothing.</summary>
