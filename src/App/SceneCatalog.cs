@@ -2,6 +2,7 @@ using App.Demo;
 using Engine;
 using Game.Ads;
 using Game.Level;
+using Game.Menus;
 using Game.Scenes;
 using Game.Scenes.MainScene;
 using Game.Shop;
@@ -15,10 +16,11 @@ internal static class SceneCatalog
 {
     public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed)
     {
-        // Whichever scene opens first brings the ad sequencer; it then lives for the whole run.
+        // Whichever scene opens first brings the ad sequencer and the controls help; they then live for the whole run.
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, contentDir, adsMode, seed);
+            ControlsHelper.Ensure(w);
             build(w);
         });
 

@@ -71,6 +71,7 @@ public sealed class GameWindow : IDisposable
             if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
             world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
+            world.Input.HasFocus = Rl.IsWindowFocused();
             cursorJustChanged = false;
             world.Step(Rl.GetFrameTime());
             audio.Update();
@@ -114,7 +115,7 @@ public sealed class GameWindow : IDisposable
 
     void ApplyCursor()
     {
-        var wanted = world.Input.CursorLocked;
+        var wanted = world.Input.CursorCaptured;
         if (wanted == cursorCaptured) return;
         if (wanted) Rl.DisableCursor();
         else Rl.EnableCursor();

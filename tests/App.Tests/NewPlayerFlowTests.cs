@@ -172,8 +172,10 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.Equal(adsOn, overlay.IsShowing);
         if (!adsOn) return;
 
-        Assert.Equal(0f, world.Time.TimeScale);
+        Assert.True(world.Time.IsHeld);
+        Assert.False(world.Input.CursorCaptured);
         CloseTheAd(overlay);
+        Assert.False(world.Time.IsHeld);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 

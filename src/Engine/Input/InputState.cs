@@ -26,8 +26,14 @@ public sealed class InputState
     public bool GamepadConnected { get; set; }
     /// <summary>True while an overlay (an ad) covers the game: the scene sees no input.</summary>
     public bool Blocked { get; set; }
-    /// <summary>Set by the game while it wants mouse look: the backend hides and captures the cursor.</summary>
+    /// <summary>
+    /// Set by the scene while the player is in play (mouse look, weapons); panels and menus clear it.
+    /// </summary>
     public bool CursorLocked { get; set; }
+    /// <summary>What the backend does with the cursor: captured while in play, free whenever an overlay covers the game.</summary>
+    public bool CursorCaptured => CursorLocked && !Blocked;
+    /// <summary>Whether the window has the keyboard and mouse; the backend keeps it current.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public bool GetKey(Key key) => !Blocked && held[(int)key];
     public bool GetKeyDown(Key key) => !Blocked && pressed[(int)key];

@@ -4,6 +4,7 @@ using Engine;
 using Game.Ads;
 using Game.Enemies;
 using Game.Level.Objectives;
+using Game.Menus;
 using Game.Platform;
 using Kits.Levels;
 using Kits.Minimap;
@@ -48,6 +49,8 @@ public class GamePlay : Component
     public SceneObject? smokeFX2;
     public SceneObject? wave_img;
     public SceneObject? pause_pnl;
+    /// <summary>The settings, opened over the pause panel.</summary>
+    public SceneObject? settings_pnl;
     public SceneObject? guide_pnl;
     public SceneObject? zoom_pnl;
     public Image? scope_img;
@@ -84,6 +87,8 @@ public class GamePlay : Component
     LevelManager? levels;
     float timeLimit;
     TouchControls? controls;
+    ControlsHelper? help;
+    bool hadFocus = true;
     int shownMinutes = int.MinValue;
     int shownSeconds = int.MinValue;
     int shownCountdown = int.MinValue;
@@ -125,6 +130,7 @@ public class GamePlay : Component
         }
         level.levelToActivate?.SetActive(true);
         controls = PlayerControls?.GetComponentInChildren<TouchControls>(includeInactive: true);
+        help = World.FindObjectOfType<ControlsHelper>();
     }
 
     // A name the table has no record for cannot pass the content check at scene build; should one slip
@@ -158,7 +164,6 @@ public class GamePlay : Component
         {
             guide_pnl?.SetActive(true);
             Preferences.SetInt(SavedProgress.Guide, 1);
-            CaptureCursor(false);
         }
         walkRegion?.SetActive(level.isWalkActive);
         smokeFX1?.SetActive(false);
@@ -187,11 +192,13 @@ public class GamePlay : Component
 
         PlaySoundTrack();
         AdsSequence.RewardedVideoCompleted += AfterVideoWatched;
+        UpdateHolds();
     }
 
     protected override void OnDestroy()
     {
         AdsSequence.RewardedVideoCompleted -= AfterVideoWatched;
+        Time.Release(this);
         if (instance == this) instance = null;
     }
 
@@ -323,7 +330,6 @@ public class GamePlay : Component
         if (SavedProgress.UnlockKeyForLevel(levelNo) is { } unlock) Preferences.SetInt(unlock, 1);
         yield return Wait.ForSeconds(ResultDelay);
         success_pnl?.SetActive(true);
-        CaptureCursor(false);
         MarkLevelCompleted();
     }
 
@@ -337,11 +343,12 @@ public class GamePlay : Component
         EndOfLevelDisplay();
         yield return Wait.ForSeconds(ResultDelay);
         fail_pnl?.SetActive(true);
-        CaptureCursor(false);
     }
 
     void EndOfLevelDisplay()
     {
+        LowerSights();
+        UpdateHolds();
         miniMap?.SetActive(false);
         countDownTimer_txt?.SceneObject.SetActive(false);
         if (GetComponent<AudioSource>() is { } music) music.Volume = EndMusicVolume;
@@ -396,15 +403,30 @@ public class GamePlay : Component
     public void GuideDeActive()
     {
         guide_pnl?.SetActive(false);
-        CaptureCursor(true);
+        UpdateHolds();
     }
 
     /// <summary>
-    /// On the desktop the mouse steers the rifle player while captured; panels with buttons free it, and
-    /// going back to play captures it again.
+    /// The guide and the controls help hold the level: its scaled time stands still while either is up (the
+    /// pause freezes it through its own time scale, and an ad holds it on its own). The player is in play,
+    /// with mouse look, weapons and a captured cursor, only while the level runs and no panel covers it.
     /// </summary>
-    void CaptureCursor(bool capture) =>
-        Input.CursorLocked = capture && player?.GetComponent<PlayerInput>() is { IsActiveAndEnabled: true };
+    void UpdateHolds()
+    {
+        var held = guide_pnl is { ActiveInHierarchy: true } || help is { IsShowing: true };
+        if (held) Time.Hold(this);
+        else Time.Release(this);
+        var inPlay = !held && pause && !isLevelComplete && !isLevelFail;
+        Input.CursorLocked = inPlay && player?.GetComponent<PlayerInput>() is { IsActiveAndEnabled: true };
+    }
+
+    // A finished level takes the sights down; out of play, nothing raises them again.
+    void LowerSights()
+    {
+        if (CurrentLevel.levelFirearm == LevelFirearm.ARShooting) WeaponSway.IronsightUnzoom();
+        else player?.GetComponentInChildren<ISniperRig>()?.LowerScope();
+        zoom_pnl?.SetActive(false);
+    }
 
     public void DeactiveItems() => shootInfo_txt?.SceneObject.SetActive(false);
 
@@ -414,7 +436,31 @@ public class GamePlay : Component
 
     protected override void LateTick()
     {
-        if (controls is not null && controls.GetButton(PauseButtonName)) PauseUnPause();
+        if (hadFocus && !Input.HasFocus) FocusLost();
+        hadFocus = Input.HasFocus;
+        if (Input.GetKeyDown(Key.Escape)) Back();
+        else if (controls is not null && controls.GetButton(PauseButtonName)) PauseUnPause();
+        UpdateHolds();
+    }
+
+    /// <summary>Esc: closes the topmost panel of the level, or pauses when none is up.</summary>
+    void Back()
+    {
+        if (help is { IsShowing: true }) help.Hide();
+        else if (settings_pnl is { ActiveSelf: true }) settings_pnl.SetActive(false);
+        else if (!pause) PauseUnPause();
+        else if (guide_pnl is { ActiveSelf: true }) GuideDeActive();
+        else PauseUnPause();
+    }
+
+    // Nobody is watching a window that lost the focus: the level pauses and freezes at once, and waits
+    // on its pause panel for the player to come back and resume.
+    void FocusLost()
+    {
+        if (isLevelComplete || isLevelFail) return;
+        if (pause) PauseUnPause();
+        CancelInvoke(nameof(TimeStop));
+        TimeStop();
     }
 
     public void PauseUnPause()
@@ -425,7 +471,6 @@ public class GamePlay : Component
             pause = false;
             pause_pnl?.SetActive(true);
             miniMap?.SetActive(false);
-            CaptureCursor(false);
             if (musicManager is not null) musicManager.Volume = PauseMusicVolume;
             Invoke(nameof(TimeStop), PauseFreezeDelay);
         }
@@ -436,12 +481,13 @@ public class GamePlay : Component
             gameEnd = false;
             pause = true;
             pause_pnl?.SetActive(false);
+            settings_pnl?.SetActive(false);
             PlayerControls?.SetActive(true);
             miniMap?.SetActive(true);
-            CaptureCursor(!isLevelComplete && !isLevelFail);
             if (musicManager is not null) musicManager.Volume = ResumeMusicVolume;
             AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
         }
+        UpdateHolds();
     }
 
     public void TimeStop() => Time.TimeScale = PausedTimeScale;

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Menus;
 
-/// <summary>Esc in a menu: closes the first open panel of the list, or else takes the menu's way back.</summary>
+/// <summary>
+/// Esc in a menu: closes the controls help when it is up, else the first open panel of the list, or else
+/// takes the menu's way back.
+/// </summary>
 public sealed class EscapeBack : Component
 {
     /// <summary>Panels Esc closes, topmost first.</summary>
@@ -12,9 +15,18 @@ public sealed class EscapeBack : Component
     /// <summary>What Esc does when no panel is open.</summary>
     public UiEvent onBack = new();
 
+    ControlsHelper? help;
+
+    protected override void Start() => help = World.FindObjectOfType<ControlsHelper>();
+
     protected override void Tick()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        if (help is { IsShowing: true })
+        {
+            help.Hide();
+            return;
+        }
         foreach (var busy in busyPanels)
             if (busy.ActiveInHierarchy) return;
         foreach (var panel in panels)

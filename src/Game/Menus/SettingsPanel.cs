@@ -7,16 +7,11 @@ namespace Game.Menus;
 
 /// <summary>
 /// The settings panel of the main menu and the pause menu: difficulty and hit markers, mouse, view,
-/// window and volumes, with the controls help on F1. Desktop values go to the settings file; a slider
+/// window and volumes, with a hint to the controls help on F1. Desktop values go to the settings file; a slider
 /// is saved when it is let go, a switch at once.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    const string HelpText =
-        "CONTROLS\n\nW A S D   move\nMouse   look\nLeft mouse   fire\nRight mouse   aim / scope\nR   reload\n" +
-        "Shift   run\nC   crouch\nSpace   jump\nQ / E / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
-        "Esc   pause / back\nF1   this help";
-
     public Slider? mouseSensitivity;
     public Slider? scopedSensitivity;
     public Slider? fieldOfView;
@@ -59,8 +54,6 @@ public sealed class SettingsPanel : Component
         panel.frameCap.OnClick.AddPersistent(panel, nameof(NextFrameCap));
 
         MenuUi.Text(box, "Help Hint", "PRESS F1 FOR CONTROLS", Anchor.BottomLeft, new(30, -30), new(400, 28), 18, TextAlignment.Left, MenuUi.DimTextColor);
-        var help = MenuUi.Text(box, "Controls Help", HelpText, Anchor.TopRight, new(-30, 80), new(360, 440), 20, TextAlignment.Left);
-        help.SceneObject.AddComponent<ControlsHelper>();
         MenuUi.Button(box, "Close", "BACK", Anchor.BottomRight, new(-30, -24), new(180, 56)).OnClick.AddListener(() => cover.SetActive(false));
 
         // Dropdowns come last so their open lists draw over the rows below them.

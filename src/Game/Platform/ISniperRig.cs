@@ -8,6 +8,9 @@ public interface ISniperRig
     /// <summary>Sets the gun handler's current gun (the shop's gun index as it is).</summary>
     void SetCurrentGun(int gunIndex);
 
+    /// <summary>Takes the scope of the rifle in hand down.</summary>
+    void LowerScope();
+
     /// <summary>The controller's main body object, which the minimap follows.</summary>
     SceneObject? MainBody { get; }
 }

@@ -20,6 +20,11 @@ public class SniperPlayerRig : Component, ISniperRig, IPlayerContactHook
 
     public void SetCurrentGun(int gunIndex) => Guns?.SetCurrentGun(gunIndex);
 
+    public void LowerScope()
+    {
+        if (Guns?.Held is { } rifle) rifle.Zoomed = false;
+    }
+
     public void EnemyStays(SceneObject enemy) => Contact?.EnemyStays(enemy);
 
     public void EnemyLeft() => Contact?.EnemyLeft();

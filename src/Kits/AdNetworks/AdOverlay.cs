@@ -5,8 +5,8 @@ using Engine;
 namespace Kits.AdNetworks;
 
 /// <summary>
-/// The window-filling screen the simulated networks show their ads on. While an ad is up the game's
-/// clock stands still and the scene gets no input; the ad itself counts real time.
+/// The window-filling screen the simulated networks show their ads on. While an ad is up it holds the
+/// game's scaled time, the scene gets no input and the cursor is free; the ad itself counts real time.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -30,8 +30,6 @@ public sealed class AdOverlay : Component
     bool finished;
     float elapsed;
     int shownSeconds;
-    float savedTimeScale;
-    bool savedInputBlocked;
     Action? onCardClosed;
     Action? onLearnMore;
     Action? onFinished;
@@ -74,10 +72,9 @@ public sealed class AdOverlay : Component
         finished = false;
         elapsed = 0f;
         shownSeconds = -1;
-        // The pause screen's tiny time scale must come back exactly, so it is saved, not assumed.
-        savedTimeScale = Time.TimeScale;
-        savedInputBlocked = Input.Blocked;
-        Time.TimeScale = 0f;
+        // A hold, not a time scale of its own: the scene under the ad may set its speed meanwhile (a new level
+        // starting, the menu after a paused level), and that is the speed it runs at once the ad closes.
+        Time.Hold(this);
         Input.Blocked = true;
         title!.Value = heading;
         message!.Value = text;
@@ -140,8 +137,8 @@ public sealed class AdOverlay : Component
     {
         IsShowing = false;
         canvasObject!.SetActive(false);
-        Time.TimeScale = savedTimeScale;
-        Input.Blocked = savedInputBlocked;
+        Time.Release(this);
+        Input.Blocked = false;
         var cardClosed = onCardClosed;
         var videoClosed = onVideoClosed;
         var wasFinished = finished;

@@ -17,10 +17,21 @@ public sealed class TouchButton : Component
     Button? button;
     bool wasPointerHeld;
     bool pointerPressedThisFrame;
+    long tappedFrame = -1;
 
     public Button? Button => button;
 
-    protected override void Awake() => button = GetComponent<Button>();
+    protected override void Awake()
+    {
+        button ??= GetComponent<Button>();
+        button?.OnClick.AddListener(OnClicked);
+    }
+
+    // A press let go within the frame it began never shows as held; its click still counts as one press.
+    void OnClicked()
+    {
+        if (!wasPointerHeld) tappedFrame = Time.FrameCount;
+    }
 
     /// <summary>A new button under the controls' panel, drawn with its label and mapped to the keys.</summary>
     public static TouchButton Create(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size, params Key[] keys)
@@ -44,12 +55,12 @@ public sealed class TouchButton : Component
         {
             if (OncePerPress)
             {
-                if (pointerPressedThisFrame) return true;
+                if (pointerPressedThisFrame || tappedFrame == Time.FrameCount) return true;
                 foreach (var key in Keys)
                     if (Input.GetKeyDown(key)) return true;
                 return false;
             }
-            if (PointerHeld) return true;
+            if (PointerHeld || tappedFrame == Time.FrameCount) return true;
             foreach (var key in Keys)
                 if (Input.GetKey(key)) return true;
             return false;

@@ -126,7 +126,7 @@ public sealed class AdsContentTests : IDisposable
             ads.ShowInterstitialAds((int)AdsPlacement.MainMenu);
 
             Assert.True(ads.DisplayAds!.Overlay!.IsShowing);
-            Assert.Equal(0f, world.Time.TimeScale);
+            Assert.True(world.Time.IsHeld);
         }
         finally
         {

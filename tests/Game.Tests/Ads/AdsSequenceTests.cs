@@ -119,18 +119,19 @@ public class AdsSequenceTests
     }
 
     [Fact]
-    public void An_ad_freezes_the_game_and_gives_back_the_pause_time_scale_exactly()
+    public void An_ad_holds_the_game_and_leaves_the_pause_time_scale_as_it_was()
     {
         using var ads = new AdsWorld(scenes: AdsWorld.Placement(rewarded: ["VIDEOADSREWARDEDVIDEO"]));
         ads.World.Time.TimeScale = 1e-14f;
 
         ads.Sequence.ShowRewardedAds(0);
         ads.StepSeconds(1f);
-        Assert.Equal(0f, ads.World.Time.TimeScale);
+        Assert.True(ads.World.Time.IsHeld);
         Assert.True(ads.World.Input.Blocked);
         ads.Watch(5f);
 
         Assert.Equal(1e-14f, ads.World.Time.TimeScale);
+        Assert.False(ads.World.Time.IsHeld);
         Assert.False(ads.World.Input.Blocked);
         Assert.Single(ads.Rewards);
     }

@@ -37,9 +37,17 @@ public sealed class LevelFixture
 
     public LevelFixture(int levelNo, params TestLevel[] levels) : this(levelNo, null, levels) { }
 
-    public LevelFixture(int levelNo, PreferenceStore? preferences, params TestLevel[] levels)
+    public LevelFixture(int levelNo, PreferenceStore? preferences, params TestLevel[] levels) : this(levelNo, preferences, firstPlay: false, levels) { }
+
+    /// <summary>A player who has never played: the guide comes up and holds the level.</summary>
+    public static LevelFixture FirstPlay(int levelNo, params TestLevel[] levels) => new(levelNo, null, firstPlay: true, levels);
+
+    LevelFixture(int levelNo, PreferenceStore? preferences, bool firstPlay, TestLevel[] levels)
     {
         this.levels = levels;
+        preferences ??= PreferenceStore.InMemory();
+        // Unless a test is about the guide, the player has seen it, so it does not hold the level.
+        if (!firstPlay) preferences.SetInt(SavedProgress.Guide, 1);
         Log = GameLog.ForTests();
         World = new World(new WorldOptions { Seed = 1, Log = Log, Preferences = preferences, RethrowComponentErrors = true });
         LevelManager.Of(World).CurrentLevelName = LevelManager.NameOf(levelNo);

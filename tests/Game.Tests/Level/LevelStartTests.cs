@@ -62,10 +62,11 @@ public sealed class LevelStartTests
     [Fact]
     public void The_guide_shows_on_the_first_level_start_only_and_a_paused_exit_starts_unpaused()
     {
-        var f = new LevelFixture(1, new TestLevel());
+        var f = LevelFixture.FirstPlay(1, new TestLevel());
         Assert.True(f.Play.guide_pnl!.ActiveSelf);
         Assert.Equal(1, f.World.Preferences.GetInt("Guid"));
 
+        f.Play.GuideDeActive();
         f.Play.PauseUnPause();
         f.Run(1.5f);
         Assert.Equal(GamePlay.PausedTimeScale, f.World.Time.TimeScale);

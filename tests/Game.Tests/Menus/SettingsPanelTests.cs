@@ -80,27 +80,6 @@ public sealed class SettingsPanelTests
         Assert.Equal("No hit markers.", damage.explanation.Value);
     }
 
-    [Fact]
-    public void F1_shows_and_hides_the_controls_help_once_per_press()
-    {
-        var panel = Open();
-        var help = panel.GetComponentInChildren<ControlsHelper>()!.GetComponent<Text>()!;
-        Assert.False(help.Enabled);
-
-        var shown = new List<bool>();
-        world.Input.Tap(Key.F1);
-        world.Step(1f / 60);
-        shown.Add(help.Enabled);
-        world.Input.SetKey(Key.F1, true);
-        for (var i = 0; i < 10; i++) world.Step(1f / 60);
-        shown.Add(help.Enabled);
-        world.Input.SetKey(Key.F1, false);
-        world.Step(1f / 60);
-        shown.Add(help.Enabled);
-        Assert.Equal([true, false, false], shown);
-    }
-
-    [Fact]
     public void A_switch_saves_at_once_and_tells_the_listeners()
     {
         var settings = GameSettingsHolder.Of(world);

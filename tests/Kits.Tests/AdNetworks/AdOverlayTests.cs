@@ -4,28 +4,36 @@ namespace Kits.Tests.AdNetworks;
 
 public class AdOverlayTests
 {
-    [Fact]
-    public void An_ad_freezes_the_game_and_gives_back_the_paused_time_scale_exactly()
+    [Theory]
+    [InlineData(1e-14f, null, 1e-14f)]
+    [InlineData(1e-14f, 1f, 1f)]
+    [InlineData(1f, 0.5f, 0.5f)]
+    public void An_ad_holds_the_game_frees_the_cursor_and_leaves_the_speed_the_scene_asked_for(float before, float? setWhileUp, float after)
     {
         var sim = new OverlayWorld();
         var world = sim.World;
-        world.Time.TimeScale = 1e-14f;
+        world.Time.TimeScale = before;
+        world.Input.CursorLocked = true;
         world.Input.SetKey(Key.Space, true);
         var closed = 0;
 
         sim.Overlay.ShowCard("Interstitial ad", "test", () => closed++, null);
         world.Step(OverlayWorld.Frame);
+        if (setWhileUp is { } scale) world.Time.TimeScale = scale;
+        var heldAt = world.Time.TimeAsDouble;
+        sim.StepSeconds(3f);
 
-        Assert.Equal(0f, world.Time.TimeScale);
+        Assert.Equal(heldAt, world.Time.TimeAsDouble);
         Assert.True(world.Input.Blocked);
+        Assert.False(world.Input.CursorCaptured);
         Assert.False(world.Input.GetKey(Key.Space));
 
-        sim.StepSeconds(3f);
         sim.Overlay.CloseButton.Click();
 
         Assert.Equal(1, closed);
-        Assert.Equal(1e-14f, world.Time.TimeScale);
-        Assert.False(world.Input.Blocked);
+        Assert.False(world.Time.IsHeld);
+        Assert.Equal(after, world.Time.TimeScale);
+        Assert.True(world.Input.CursorCaptured);
         Assert.True(world.Input.GetKey(Key.Space));
     }
 

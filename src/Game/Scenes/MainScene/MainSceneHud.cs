@@ -69,23 +69,14 @@ public static class MainSceneHud
 
         play.PlayerControls = world.CreateObject("PlayerControls", canvas);
         play.PlayerControls.AddComponent<TouchControls>();
-        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.Escape, Key.P);
+        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.P);
         pause.OncePerPress = true;
         pause.Button!.Color = HudWidgets.ButtonColor;
         play.volumeBtn = HudWidgets.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
         play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
         play.volumeBtn.Sprite = play.volumeSprite[1];
 
-        play.pause_pnl = HudWidgets.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), HudWidgets.PanelColor);
-        HudWidgets.Label(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
-        HudWidgets.ButtonColumn(play.pause_pnl, play, 100,
-            ("Resume", nameof(GamePlay.PauseUnPause)), ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)),
-            ("Main Menu", nameof(GamePlay.MainMenu)), ("Rate Us", nameof(GamePlay.RateUs)), ("More Games", nameof(GamePlay.MoreGames)));
-        // The settings open over the pause panel; the game stays paused while they are changed.
-        var opener = play.pause_pnl.AddComponent<PanelOpener>();
-        opener.panel = SettingsPanel.Build(world, canvas);
-        HudWidgets.Button(play.pause_pnl, "SettingsButton", "Settings", Anchor.Top, new Vector2(0, 100 + 6 * 62), new Vector2(300, 50), opener, nameof(PanelOpener.Open));
-
+        // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
         play.guide_pnl = HudWidgets.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), HudWidgets.PanelColor);
         HudWidgets.Label(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
         HudWidgets.Label(play.guide_pnl, "Body",
@@ -109,6 +100,16 @@ public static class MainSceneHud
         HudWidgets.Label(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));
         HudWidgets.ButtonColumn(play.fail_pnl, play, 110,
             ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)), ("Main Menu", nameof(GamePlay.MainMenu)));
+        play.pause_pnl = HudWidgets.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), HudWidgets.PanelColor);
+        HudWidgets.Label(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
+        HudWidgets.ButtonColumn(play.pause_pnl, play, 100,
+            ("Resume", nameof(GamePlay.PauseUnPause)), ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)),
+            ("Main Menu", nameof(GamePlay.MainMenu)), ("Rate Us", nameof(GamePlay.RateUs)), ("More Games", nameof(GamePlay.MoreGames)));
+        // The settings open over the pause panel; the game stays paused while they are changed.
+        var opener = play.pause_pnl.AddComponent<PanelOpener>();
+        opener.panel = play.settings_pnl = SettingsPanel.Build(world, canvas);
+        HudWidgets.Button(play.pause_pnl, "SettingsButton", "Settings", Anchor.Top, new Vector2(0, 100 + 6 * 62), new Vector2(300, 50), opener, nameof(PanelOpener.Open));
+
         return canvas;
     }
 }

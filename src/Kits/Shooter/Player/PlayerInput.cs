@@ -5,7 +5,10 @@ namespace Kits.Shooter;
 
 /// <summary>
 /// The player's controls as actions: keyboard and mouse, or a gamepad. Read straight from the input
-/// of this frame, so the order of ticks does not matter. Disabled, it reports nothing held.
+/// of this frame, so the order of ticks does not matter. Disabled, or while the player is not in play
+/// (a panel, a menu or an ad is up), it reports nothing held. A mouse press acts only if it began in
+/// play and off the interface, so a click on a button never also fires, not even when it is let go
+/// after the panel closed.
 /// </summary>
 public class PlayerInput : Component
 {
@@ -20,7 +23,11 @@ public class PlayerInput : Component
     /// <summary>The player's keys; the game hands in the saved ones.</summary>
     public KeyBindings Bindings = new();
 
-    bool Live => Enabled && SceneObject.ActiveInHierarchy;
+    long armedFrame = -1;
+    bool fireArmed;
+    bool aimArmed;
+
+    bool Live => Enabled && SceneObject.ActiveInHierarchy && Input.CursorCaptured;
 
     // While playing the mouse steers the view, so the window captures the cursor; menus free it again.
     protected override void OnEnable() => Input.CursorLocked = true;
@@ -47,9 +54,8 @@ public class PlayerInput : Component
     {
         get
         {
-            if (!Live || Input.Blocked) return Vector2.Zero;
-            // A free cursor (a pause panel, a menu) points at the interface and does not turn the view.
-            var mouse = Input.CursorLocked ? Input.MouseDelta * MouseSensitivity : Vector2.Zero;
+            if (!Live) return Vector2.Zero;
+            var mouse = Input.MouseDelta * MouseSensitivity;
             var pad = new Vector2(Stick(GamepadAxis.RightX), -Stick(GamepadAxis.RightY)) * GamepadLookSpeed * Time.UnscaledDeltaTime;
             var look = new Vector2(mouse.X, -mouse.Y) + pad;
             if (InvertY) look.Y = -look.Y;
@@ -61,10 +67,11 @@ public class PlayerInput : Component
     public float LookHorizontal => Look.X;
     public float LookVertical => Look.Y;
 
-    public bool Fire => Live && (Held(InputAction.Fire) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold);
-    public bool Zoom => Live && (Held(InputAction.Aim) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold);
+    /// <summary>Held, or pressed and let go within this frame (a tap is one shot).</summary>
+    public bool Fire => ArmedHeld(InputAction.Fire) | (Live && Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold);
+    public bool Zoom => ArmedHeld(InputAction.Aim) | (Live && Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold);
     /// <summary>The zoom input went down this frame (for toggling).</summary>
-    public bool ZoomPressed => Live && (Pressed(InputAction.Aim) || Input.GetGamepadButtonDown(GamepadButton.LeftTrigger));
+    public bool ZoomPressed => (ArmedHeld(InputAction.Aim) && Pressed(InputAction.Aim)) || (Live && Input.GetGamepadButtonDown(GamepadButton.LeftTrigger));
     public bool Run => Live && (Held(InputAction.Run) || Input.GetGamepadButton(GamepadButton.LeftStick));
     /// <summary>Steadies the scope while held.</summary>
     public bool HoldBreath => Live && (Held(InputAction.HoldBreath) || Input.GetGamepadButton(GamepadButton.LeftStick));
@@ -91,6 +98,29 @@ public class PlayerInput : Component
     bool Held(InputAction action) => Bindings.IsHeld(Input, action);
     bool Pressed(InputAction action) => Bindings.WentDown(Input, action);
     float Axis(InputAction positive, InputAction negative) => (Held(positive) ? 1f : 0f) - (Held(negative) ? 1f : 0f);
+
+    /// <summary>The fire or aim control is held (or tapped this frame) by a press that is armed, and the player is in play.</summary>
+    bool ArmedHeld(InputAction action)
+    {
+        var frame = Time.FrameCount;
+        if (armedFrame != frame)
+        {
+            // Frames nobody asked about may have hidden a press that began off play: they disarm.
+            var unbroken = armedFrame == frame - 1;
+            armedFrame = frame;
+            fireArmed = Armed(InputAction.Fire, unbroken && fireArmed);
+            aimArmed = Armed(InputAction.Aim, unbroken && aimArmed);
+        }
+        var armed = action == InputAction.Fire ? fireArmed : aimArmed;
+        return armed && Live && (Held(action) || Pressed(action));
+    }
+
+    // A press arms its control when it begins in play and off the interface; it stays armed until let go.
+    bool Armed(InputAction action, bool armed)
+    {
+        if (Pressed(action)) return Live && !World.Ui.PointerOverUi;
+        return armed && Held(action);
+    }
 
     float Stick(GamepadAxis axis)
     {
