@@ -128,6 +128,7 @@ public sealed class GameWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        input.Dispose();
         audio.Unload();
         if (Rl.IsAudioDeviceReady()) Rl.CloseAudioDevice();
         ui.Dispose();

@@ -7,7 +7,7 @@ using PadAxis = Raylib_cs.GamepadAxis;
 namespace Engine.Raylib;
 
 /// <summary>Copies the window's keyboard, mouse and gamepad into the world's input model, once a frame before the step.</summary>
-internal sealed class InputPoller
+internal sealed class InputPoller : IDisposable
 {
     const int Pad = 0;
     const float StickDeadZone = 0.12f;
@@ -42,7 +42,17 @@ internal sealed class InputPoller
         (GamepadAxis.RightY, PadAxis.RightY),
     };
 
+    static readonly (MouseButton Button, Raylib_cs.MouseButton Window)[] MouseButtons =
+    {
+        (MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    };
+
     readonly bool[] tapped = new bool[512];
+    readonly X11ButtonPresses? serverButtons = X11ButtonPresses.TryOpen();
+    readonly int[] presses = new int[3];
+    readonly int[] releases = new int[3];
 
     public void Poll(InputState input, Vector2 screenSize, bool cursorCaptured, bool ignoreMouseMotion)
     {
@@ -53,12 +63,25 @@ internal sealed class InputPoller
         foreach (var key in Keys)
             input.SetKey(key, Rl.IsKeyDown((KeyboardKey)(int)key) || tapped[(int)key]);
 
-        input.SetMouseButton(MouseButton.Left, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(MouseButton.Right, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(MouseButton.Middle, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // The same for a click: pressed and let go between two frames, the window shows the button up; the
+        // server's own count shows it happened, and it counts as one frame pressed.
+        Array.Clear(presses);
+        Array.Clear(releases);
+        serverButtons?.Drain(presses, releases);
+        var ours = Rl.IsWindowFocused() && (cursorCaptured || Rl.IsCursorOnScreen());
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var (button, window) = MouseButtons[i];
+            var down = Rl.IsMouseButtonDown(window);
+            if (ours && !down && presses[i] > 0 && releases[i] > 0) input.SetMouseButton(button, true);
+            input.SetMouseButton(button, down);
+        }
         // While the cursor is captured for mouse look, the UI pointer rests at the screen centre (the crosshair).
         var position = cursorCaptured ? screenSize / 2 : Rl.GetMousePosition();
-        input.SetMouse(position, ignoreMouseMotion ? Vector2.Zero : Rl.GetMouseDelta(), Rl.GetMouseWheelMove());
+        // Only a captured cursor's motion steers: a free pointer moving to a button is pointing, and if the
+        // click on it captures the cursor, that way to the button must not turn the view.
+        var motion = cursorCaptured && !ignoreMouseMotion ? Rl.GetMouseDelta() : Vector2.Zero;
+        input.SetMouse(position, motion, Rl.GetMouseWheelMove());
 
         var connected = Rl.IsGamepadAvailable(Pad);
         input.GamepadConnected = connected;
@@ -70,6 +93,8 @@ internal sealed class InputPoller
         input.SetGamepadAxis(GamepadAxis.LeftTrigger, connected ? Trigger(Rl.GetGamepadAxisMovement(Pad, PadAxis.LeftTrigger)) : 0f);
         input.SetGamepadAxis(GamepadAxis.RightTrigger, connected ? Trigger(Rl.GetGamepadAxisMovement(Pad, PadAxis.RightTrigger)) : 0f);
     }
+
+    public void Dispose() => serverButtons?.Dispose();
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
     static float Trigger(float v) => Math.Clamp((v + 1f) / 2f, 0f, 1f);
