@@ -33,6 +33,8 @@ public sealed class SniperLevelFixture
         dummySpots = [.. dummies];
         Log = GameLog.ForTests();
         World = new World(new WorldOptions { Seed = 1, Log = Log, RethrowComponentErrors = true });
+        // A player who has seen the guide: it would hold the range until closed.
+        World.Preferences.SetInt(SavedProgress.Guide, 1);
         LevelManager.Of(World).CurrentLevelName = LevelManager.NameOf(1);
         World.Scenes.Add("MainScene", Build);
         World.Scenes.LoadScene("MainScene");
