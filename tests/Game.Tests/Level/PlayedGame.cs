@@ -26,7 +26,6 @@ sealed class PlayedGame : IDisposable
         World = new World(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
         World.Preferences.SetInt(SavedProgress.PlayerIndex, 3);
         if (!firstPlay) World.Preferences.SetInt(SavedProgress.Guide, 1);
-        var levelCount = LevelTable.Load(content).Levels.Count;
         void Add(string name, Action<World> build) => World.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, content, ads, seed: 1, Callbacks);
@@ -34,7 +33,8 @@ sealed class PlayedGame : IDisposable
             build(w);
         });
         Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));
-        Add(LevelSelectionScene.SceneName, w => LevelSelectionScene.Build(w, levelCount, WeaponShopScene.SceneName));
+        Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, content));
+        Add(TransitScene.SceneName, TransitScene.Build);
         Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, content));
         Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
     }
