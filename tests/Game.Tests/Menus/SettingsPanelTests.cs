@@ -80,6 +80,7 @@ public sealed class SettingsPanelTests
         Assert.Equal("No hit markers.", damage.explanation.Value);
     }
 
+    [Fact]
     public void A_switch_saves_at_once_and_tells_the_listeners()
     {
         var settings = GameSettingsHolder.Of(world);
