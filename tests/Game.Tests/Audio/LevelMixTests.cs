@@ -28,6 +28,8 @@ public sealed class LevelMixTests
         LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(levelNo);
         world.Scenes.LoadScene(MainSceneBuilder.SceneName);
         world.Step(Frame);
+        // The first level start shows the guide, which holds the level until it is closed.
+        GamePlay.instance!.GuideDeActive();
         return world;
     }
 

@@ -105,20 +105,20 @@ public class PlayerInput : Component
         var frame = Time.FrameCount;
         if (armedFrame != frame)
         {
-            // Frames nobody asked about may have hidden a press that began off play: they disarm.
             var unbroken = armedFrame == frame - 1;
             armedFrame = frame;
-            fireArmed = Armed(InputAction.Fire, unbroken && fireArmed);
-            aimArmed = Armed(InputAction.Aim, unbroken && aimArmed);
+            fireArmed = Armed(InputAction.Fire, fireArmed, unbroken);
+            aimArmed = Armed(InputAction.Aim, aimArmed, unbroken);
         }
         var armed = action == InputAction.Fire ? fireArmed : aimArmed;
         return armed && Live && (Held(action) || Pressed(action));
     }
 
     // A press arms its control when it begins in play and off the interface; it stays armed until let go.
-    bool Armed(InputAction action, bool armed)
+    // A control nobody read last frame has no such history: held in play and off the interface, it counts.
+    bool Armed(InputAction action, bool armed, bool unbroken)
     {
-        if (Pressed(action)) return Live && !World.Ui.PointerOverUi;
+        if (Pressed(action) || !unbroken) return Live && !World.Ui.PointerOverUi && (Held(action) || Pressed(action));
         return armed && Held(action);
     }
 
