@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Platform;
+using Game.Scenes.Ui;
 
 namespace Game.Menus;
 

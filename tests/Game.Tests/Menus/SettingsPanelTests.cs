@@ -1,6 +1,7 @@
 using Engine;
 using Game.Menus;
 using Game.Platform;
+using Game.Scenes.Ui;
 using Kits.Shooter;
 
 namespace Game.Tests.Menus;

@@ -3,6 +3,7 @@ using Engine;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
+using Game.Scenes.Ui;
 using Game.Shop;
 
 namespace Game.Scenes;

@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Level.Objectives;
 using Game.Menus;
 using Game.Scenes.Art;
+using Game.Scenes.Ui;
 using Game.Weapons;
 using Kits.Minimap;
 using Kits.Sniper;

@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
+using Game.Scenes.Ui;
 using Game.Shop;
 using Kits.Sniper;
 

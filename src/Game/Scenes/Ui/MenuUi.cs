@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Menus;
+namespace Game.Scenes.Ui;
 
 /// <summary>The menus' widgets in one look: dark glass panels, light text, amber accents.</summary>
 public static class MenuUi

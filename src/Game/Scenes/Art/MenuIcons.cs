@@ -1,6 +1,7 @@
 using Engine;
+using Game.Scenes.Ui;
 
-namespace Game.Menus;
+namespace Game.Scenes.Art;
 
 /// <summary>Small pictures drawn in code for the menus' icon buttons.</summary>
 public static class MenuIcons

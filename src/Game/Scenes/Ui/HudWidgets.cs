@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Menus;
 
-namespace Game.Scenes.MainScene;
+namespace Game.Scenes.Ui;
 
 /// <summary>Panels, texts and buttons of the gameplay heads-up display, laid out on the 1280×720 reference.</summary>
 public static class HudWidgets
