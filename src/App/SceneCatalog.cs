@@ -2,6 +2,7 @@ using App.Demo;
 using Engine;
 using Game.Ads;
 using Game.Level;
+using Game.Platform;
 using Game.Scenes;
 using Game.Scenes.MainScene;
 using Game.Shop;
@@ -28,7 +29,7 @@ internal static class SceneCatalog
         Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, contentDir));
         Add(TransitScene.SceneName, TransitScene.Build);
         Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, contentDir));
-        Add("MainScene", w => MainSceneBuilder.Build(w, contentDir));
+        Add(SceneNames.MainScene, w => MainSceneBuilder.Build(w, contentDir));
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);

@@ -13,7 +13,7 @@ public sealed class SettingsPanelTests
     SceneObject Open(Action<PreferenceStore>? progress = null)
     {
         progress?.Invoke(world.Preferences);
-        var canvas = MenuUi.Canvas(world, "Canvas");
+        var canvas = Widgets.Menu.Canvas(world, "Canvas");
         var panel = SettingsPanel.Build(world, canvas);
         panel.SetActive(true);
         world.Step(1f / 60);

@@ -17,12 +17,12 @@ public static class MenuIcons
     static Texture Speaker(bool muted)
     {
         var t = new Texture(Size, Size);
-        var ink = MenuUi.TextColor;
+        var ink = WidgetStyle.Menu.Text;
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
                 var lit = IsSpeaker(x, y) || (muted ? IsCross(x, y) : IsWave(x, y));
-                t.SetPixel(x, y, lit ? ink : MenuUi.ButtonColor);
+                t.SetPixel(x, y, lit ? ink : WidgetStyle.Menu.Button);
             }
         t.Apply();
         return t;

@@ -21,7 +21,7 @@ namespace Game.Scenes.MainScene;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public const string SceneName = "MainScene";
+    public const string SceneName = SceneNames.MainScene;
 
     public static GamePlay Build(World world) => Build(world, ContentFolder.Locate());
 
