@@ -12,6 +12,9 @@ public sealed class World
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<SceneObject> lookup = new();
+    readonly object postedGate = new();
+    List<Action> posted = new();
+    List<Action> running = new();
     long creationCounter;
     float physicsAccumulator;
 
@@ -58,6 +61,39 @@ public sealed class World
 
     internal long NextCreationOrder() => ++creationCounter;
 
+    /// <summary>
+    /// Runs the action on the main thread at the start of the next frame, after the time advanced.
+    /// Safe from any thread: this is how work from another thread (an ad network's callback) reaches the world.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (postedGate) posted.Add(action);
+    }
+
+    void RunPosted()
+    {
+        lock (postedGate)
+        {
+            if (posted.Count == 0) return;
+            (posted, running) = (running, posted);
+        }
+        // Work posted while this runs waits for the next frame.
+        try
+        {
+            foreach (var action in running)
+            {
+                if (RethrowComponentErrors) action();
+                else
+                {
+                    try { action(); }
+                    catch (Exception e) { Log.Error($"Posted work failed: {e.GetType().Name}: {e.Message}"); }
+                }
+            }
+        }
+        finally { running.Clear(); }
+    }
+
     /// <summary>Creates a live object in the active scene (or in the scene being built).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -91,6 +127,7 @@ public sealed class World
     {
         Scenes.SwitchIfReady();
         Time.Advance(realDelta);
+        RunPosted();
         Lifecycle.RunStarts();
 
         physicsAccumulator += Time.DeltaTime;
