@@ -12,6 +12,7 @@ public sealed class World
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<SceneObject> lookup = new();
+    readonly Dictionary<Type, object> slots = new();
     readonly object postedGate = new();
     List<Action> posted = new();
     List<Action> running = new();
@@ -60,6 +61,21 @@ public sealed class World
     internal Scheduler Scheduler { get; }
 
     internal long NextCreationOrder() => ++creationCounter;
+
+    /// <summary>
+    /// Holds one value of the type for every scene to reach (the settings, the scene's minimap), replacing
+    /// any held before. A component that holds its own slot lets go in its disable step (<see cref="Clear"/>).
+    /// </summary>
+    public void Set<T>(T value) where T : class => slots[typeof(T)] = value ?? throw new ArgumentNullException(nameof(value));
+
+    /// <summary>The value held for the type, or null.</summary>
+    public T? Get<T>() where T : class => slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    /// <summary>Empties the type's slot if it still holds this value; a newer holder keeps its place.</summary>
+    public void Clear<T>(T value) where T : class
+    {
+        if (slots.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, value)) slots.Remove(typeof(T));
+    }
 
     /// <summary>
     /// Runs the action on the main thread at the start of the next frame, after the time advanced.
