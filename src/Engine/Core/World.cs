@@ -208,7 +208,7 @@ public sealed class World
         map[source.Transform] = so.Transform;
         foreach (var c in source.Components)
         {
-            if (c.destroyed) continue;
+            if (c.IsDestroyed) continue;
             var clone = c.CloneShallow();
             clone.Attach(so);
             clone.creationOrder = NextCreationOrder();
