@@ -113,6 +113,7 @@ public sealed class World
     /// <summary>Creates a live object in the active scene (or in the scene being built).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        SceneBuild.Checkpoint();
         var scene = parent?.Scene ?? Scenes.SceneForNewObjects;
         var so = new SceneObject(this, name, scene);
         if (parent is not null)
@@ -128,6 +129,7 @@ public sealed class World
     /// <summary>Creates a template: kept aside, never ticked, copied with Instantiate.</summary>
     public SceneObject CreateTemplate(string name, SceneObject? parent = null)
     {
+        SceneBuild.Checkpoint();
         if (parent is not null && !parent.IsTemplate) throw new ArgumentException("A template's parent must be a template.", nameof(parent));
         var so = new SceneObject(this, name, null);
         if (parent is not null)
@@ -181,6 +183,7 @@ public sealed class World
 
     SceneObject Instantiate(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
+        SceneBuild.Checkpoint();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var scene = parent?.SceneObject.Scene ?? Scenes.SceneForNewObjects;
         var copy = CopyHierarchy(template, scene, map);
