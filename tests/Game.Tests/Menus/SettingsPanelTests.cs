@@ -14,7 +14,7 @@ public sealed class SettingsPanelTests
     {
         progress?.Invoke(world.Preferences);
         var canvas = Widgets.Menu.Canvas(world, "Canvas");
-        var panel = SettingsPanel.Build(world, canvas);
+        var panel = SettingsPanelLayout.Build(world, canvas);
         panel.SetActive(true);
         world.Step(1f / 60);
         return panel;

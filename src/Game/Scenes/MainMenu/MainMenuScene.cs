@@ -57,7 +57,7 @@ public static class MainMenuScene
         menu.exit_pnl = exit;
         buttons[5].OnClick.AddListener(() => exit.SetActive(true));
         // The settings open over the menu, so they come after it in the canvas.
-        settings = SettingsPanel.Build(world, canvas);
+        settings = SettingsPanelLayout.Build(world, canvas);
         menu.loading_pnl = BuildLoading(canvas, menu);
 
         var back = menuObject.AddComponent<EscapeBack>();

@@ -84,7 +84,7 @@ public static class MainSceneHud
             ("Main Menu", nameof(GamePlay.MainMenu)), ("Rate Us", nameof(GamePlay.RateUs)), ("More Games", nameof(GamePlay.MoreGames)));
         // The settings open over the pause panel; the game stays paused while they are changed.
         var opener = play.pause_pnl.AddComponent<PanelOpener>();
-        opener.panel = SettingsPanel.Build(world, canvas);
+        opener.panel = SettingsPanelLayout.Build(world, canvas);
         Widgets.Hud.Button(play.pause_pnl, "SettingsButton", "Settings", Anchor.Top, new Vector2(0, 100 + 6 * 62), new Vector2(300, 50), opener, nameof(PanelOpener.Open));
 
         play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);
