@@ -34,10 +34,12 @@ internal static class SceneLoadBench
         {
             world.Scenes.LoadScene(WeaponShopScene.SceneName);
             for (var i = 0; i < 120; i++) world.Step(Frame);
-            world.FindObjectOfType<inappurchase>()!.Play();
+            var shop = world.FindObjectOfType<inappurchase>()!;
+            shop.Play();
 
             var barFrames = new List<double>();
             var switchMs = 0.0;
+            var buildFrames = 0;
             while (true)
             {
                 var start = Stopwatch.GetTimestamp();
@@ -49,12 +51,13 @@ internal static class SceneLoadBench
                     break;
                 }
                 barFrames.Add(ms);
+                if (shop.asyncOperation is { Progress: < 0.9f }) buildFrames = barFrames.Count + 1;
             }
             var longest = barFrames.Max();
             worst = Math.Max(worst, longest);
             barFrames.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"scene-load round {round}: {barFrames.Count} frames under the bar, longest {longest:F1} ms, median {barFrames[barFrames.Count / 2]:F2} ms; the switch frame {switchMs:F1} ms"));
+                $"scene-load round {round}: {barFrames.Count} frames under the bar (the scene built over {buildFrames}), longest {longest:F1} ms, median {barFrames[barFrames.Count / 2]:F3} ms; the switch frame {switchMs:F1} ms"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene-load: longest frame under the loading bar over {rounds} rounds: {worst:F1} ms"));
         return 0;

@@ -19,7 +19,9 @@ internal sealed class SceneBuild
     readonly SemaphoreSlim toBuilder = new(0);
     readonly SemaphoreSlim toMain = new(0);
     Thread? thread;
+    long sliceTicks;
     long sliceEnd;
+    bool sliceMadeProgress;
     bool abandoned;
     ExceptionDispatchInfo? failure;
 
@@ -39,7 +41,7 @@ internal sealed class SceneBuild
             failure?.Throw();
             return true;
         }
-        sliceEnd = Stopwatch.GetTimestamp() + sliceTicks;
+        this.sliceTicks = sliceTicks;
         if (thread is null)
         {
             // As much stack as the main thread has, for builders that recurse through deep hierarchies.
@@ -65,15 +67,30 @@ internal sealed class SceneBuild
     internal static void Checkpoint()
     {
         var build = running;
-        if (build is null || Stopwatch.GetTimestamp() < build.sliceEnd) return;
+        if (build is null) return;
+        // Every slice gets past its first checkpoint, however slowly the thread woke, so a build always moves on.
+        if (!build.sliceMadeProgress || Stopwatch.GetTimestamp() < build.sliceEnd)
+        {
+            build.sliceMadeProgress = true;
+            return;
+        }
         build.toMain.Release();
         build.toBuilder.Wait();
         if (build.abandoned) throw new OperationCanceledException("A newer scene load replaced this one.");
+        build.StartSlice();
+    }
+
+    // The slice counts from when the builder wakes, so a slow wake-up never costs it its whole slice.
+    void StartSlice()
+    {
+        sliceEnd = Stopwatch.GetTimestamp() + sliceTicks;
+        sliceMadeProgress = false;
     }
 
     void Run()
     {
         running = this;
+        StartSlice();
         try { build(world); }
         catch (OperationCanceledException) when (abandoned) { }
 #pragma warning disable CA1031 // the failure is rethrown on the main thread, where a synchronous build would have thrown it
