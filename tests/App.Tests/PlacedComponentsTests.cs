@@ -19,12 +19,6 @@ public sealed class PlacedComponentsTests
         // Explosion debris and the respawner join the levels with the work on destructible props.
         ["Debris"] = "placed with destructible props in the levels",
         ["Respawner"] = "placed with destructible props in the levels",
-        // The ad triggers and the two loading companions are being placed in the menus and the shop.
-        ["Ad"] = "placed with the ad triggers of the scenes",
-        ["LoadRewarded"] = "placed with the ad triggers of the scenes",
-        ["AdAvailable"] = "placed with the ad triggers of the scenes",
-        ["Loading"] = "placed with the ad triggers of the scenes",
-        ["loadingPnl"] = "placed with the ad triggers of the scenes",
     };
 
     [Fact]

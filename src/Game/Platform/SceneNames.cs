@@ -7,6 +7,7 @@ public static class SceneNames
 {
     public const string MainMenu = "MainMenu";
     public const string LevelSelection = LevelSelectionScene.SceneName;
+    public const string Transit = "Transit";
     public const string WeaponShop = "WeaponShop";
     public const string MainScene = "MainScene";
 }
