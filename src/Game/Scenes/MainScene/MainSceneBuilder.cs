@@ -35,6 +35,8 @@ public static class MainSceneBuilder
 
     public static GamePlay Build(World world, string contentDir)
     {
+        // The music is pure number work: a worker composes it while the maps are built.
+        MusicLibrary.ComposeAhead();
         var table = LevelTable.Load(contentDir);
         foreach (var note in table.Notes) world.Log.Info(note);
         var store = StoreSettings.Load(contentDir);
