@@ -46,9 +46,10 @@ public sealed class SceneManager
     public SceneLoad LoadSceneAsync(int buildIndex) => Queue(buildIndex, Label(buildIndex), background: true);
 
     /// <summary>
-    /// For long computations in a scene builder (a big texture, a track of music): a background load may
-    /// hand the frame back here; anywhere else it does nothing. Never call it inside a lock or a lazily
-    /// made value that the running game may want, since the game's frame runs while the builder waits.
+    /// For long computations in a scene builder (a big texture): a background load may hand the frame
+    /// back here; anywhere else it does nothing. Never call it inside a lock, which the game's frame
+    /// could want while the builder waits, nor inside a lazily made value, which would keep the
+    /// exception of an abandoned build.
     /// </summary>
     public static void BuildCheckpoint() => SceneBuild.Checkpoint();
 
