@@ -58,6 +58,8 @@ internal sealed class SceneBuild
     public void Abandon()
     {
         if (thread is null || IsFinished) return;
+        // From its own thread the builder would wait for itself.
+        if (running == this) throw new InvalidOperationException("A scene builder cannot load another scene.");
         abandoned = true;
         toBuilder.Release();
         toMain.Wait();

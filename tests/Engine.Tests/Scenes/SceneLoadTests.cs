@@ -164,6 +164,18 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_background_builder_that_loads_another_scene_fails_instead_of_waiting_for_itself()
+    {
+        var world = TestWorld.Create();
+        world.Scenes.Add("Menu", w => w.CreateObject("menu"));
+        world.Scenes.Add("Level", w => w.Scenes.LoadScene("Menu"));
+
+        world.Scenes.LoadSceneAsync("Level");
+
+        Assert.Throws<InvalidOperationException>(() => world.Step(TestWorld.Frame));
+    }
+
+    [Fact]
     public void A_background_builder_that_fails_fails_the_frame_on_the_main_thread()
     {
         var world = TestWorld.Create();
