@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Game.Effects;
+using Game.Scenes.Art;
 using Game.Scenes.Music;
 using Game.Scenes.Templates;
 using Game.Shop;

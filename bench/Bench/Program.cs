@@ -13,6 +13,8 @@ internal static class Program
         ("sniper-range", "the sniper range with the scope raised: figures standing and wandering [--frames N]", SniperRangeBench.Run),
         ("menu-frames", "main menu and weapon shop frames while their bars fill and a gun glides in", _ => MenuFramesBench.Run()),
         ("mix", "the worst mix: music, the fastest rifle, six soldiers and steel rings, stepped and mixed each frame [--frames N]", MixBench.Run),
+        ("content-check", "the start's check of the gameplay content against reading the level table [--repeats N]", ContentCheckBench.Run),
+        ("scene-load", "frames under the weapon shop's loading bar while the gameplay scene loads [--rounds N]", SceneLoadBench.Run),
         ("rifle-level", "a rifle level: 50 soldiers deciding, walking and firing at a moving player [--enemies N] [--frames N]", RifleLevelBench.Run),
     };
 

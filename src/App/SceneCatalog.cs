@@ -3,7 +3,9 @@ using Engine;
 using Game.Ads;
 using Game.Level;
 using Game.Menus;
+using Game.Platform;
 using Game.Scenes;
+using Game.Scenes.Ui;
 using Game.Scenes.MainScene;
 using Game.Shop;
 using Kits.Levels;
@@ -20,7 +22,7 @@ internal static class SceneCatalog
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, contentDir, adsMode, seed);
-            ControlsHelper.Ensure(w);
+            ControlsHelpLayout.Ensure(w);
             build(w);
         });
 
@@ -30,7 +32,7 @@ internal static class SceneCatalog
         Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, contentDir));
         Add(TransitScene.SceneName, TransitScene.Build);
         Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, contentDir));
-        Add("MainScene", w => MainSceneBuilder.Build(w, contentDir));
+        Add(SceneNames.MainScene, w => MainSceneBuilder.Build(w, contentDir));
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);

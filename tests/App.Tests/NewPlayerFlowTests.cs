@@ -106,6 +106,7 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.Equal(1600, world.Preferences.GetInt("Score"));
 
         // Back asks for an interstitial too; it comes up over the main menu.
+        WaitForAnAdToBeReady();
         Click("Back");
         WaitForScene("MainMenu", 0.5f);
         var overlay = AdsSequence.instance!.DisplayAds!.Overlay!;
@@ -162,11 +163,8 @@ public sealed class NewPlayerFlowTests : IDisposable
     /// </summary>
     void ClickWithAnAdAfter(string label)
     {
-        var ads = AdsSequence.instance!;
-        var overlay = ads.DisplayAds!.Overlay!;
-        if (adsOn)
-            Assert.True(SpinWait.SpinUntil(() => ads.admob!.interstitial?.IsLoaded() == true || ads.VideoAds!.IsReady(), TimeSpan.FromSeconds(10)),
-                "No ad network had an ad ready.");
+        var overlay = AdsSequence.instance!.DisplayAds!.Overlay!;
+        WaitForAnAdToBeReady();
         Click(label);
         world.Step(Frame);
         Assert.Equal(adsOn, overlay.IsShowing);
@@ -177,6 +175,15 @@ public sealed class NewPlayerFlowTests : IDisposable
         CloseTheAd(overlay);
         Assert.False(world.Time.IsHeld);
         Assert.Equal(1f, world.Time.TimeScale);
+    }
+
+    /// <summary>With ads on, the networks load in real time on their worker: waits until one has an ad ready.</summary>
+    void WaitForAnAdToBeReady()
+    {
+        if (!adsOn) return;
+        var ads = AdsSequence.instance!;
+        Assert.True(SpinWait.SpinUntil(() => ads.admob!.interstitial?.IsLoaded() == true || ads.VideoAds!.IsReady(), TimeSpan.FromSeconds(10)),
+            "No ad network had an ad ready.");
     }
 
     /// <summary>Waits for the ad's close button to go live and clicks it.</summary>

@@ -10,10 +10,6 @@ namespace Engine;
 public abstract class Component
 {
     bool enabled = true;
-    internal bool awoken;
-    internal bool started;
-    internal bool enabledCalled;
-    internal bool destroyed;
     internal long creationOrder;
     SceneObject? owner;
 
@@ -41,7 +37,29 @@ public abstract class Component
     }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && owner is { ActiveInHierarchy: true } && !destroyed;
+    public bool IsActiveAndEnabled => enabled && owner is { ActiveInHierarchy: true } && !IsDestroyed;
+
+    internal ComponentStage Stage { get; private set; }
+    internal bool IsDestroyed => Stage == ComponentStage.Destroyed;
+    /// <summary>Enabled callbacks came and no disable since: it is waiting for its start or running.</summary>
+    internal bool IsEnabledInWorld => Stage is ComponentStage.WaitingToStart or ComponentStage.Running;
+
+    /// <summary>One step of the lifecycle; a step the lifecycle does not allow is a fault in the world.</summary>
+    internal void MoveTo(ComponentStage next)
+    {
+        var legal = (Stage, next) switch
+        {
+            (not ComponentStage.Destroyed, ComponentStage.Destroyed) => true,
+            (ComponentStage.New, ComponentStage.Woken) => true,
+            (ComponentStage.Woken, ComponentStage.WaitingToStart) => true,
+            (ComponentStage.WaitingToStart, ComponentStage.Running or ComponentStage.Woken) => true,
+            (ComponentStage.Running, ComponentStage.Disabled) => true,
+            (ComponentStage.Disabled, ComponentStage.Running) => true,
+            _ => false,
+        };
+        if (!legal) throw new InvalidOperationException($"{this} cannot go from {Stage} to {next}.");
+        Stage = next;
+    }
 
     internal void Attach(SceneObject so) => owner = so;
 
@@ -90,7 +108,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
-        copy.awoken = copy.started = copy.enabledCalled = copy.destroyed = false;
+        copy.Stage = ComponentStage.New;
         return copy;
     }
 

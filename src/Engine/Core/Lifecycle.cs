@@ -36,27 +36,33 @@ internal sealed class Lifecycle
     /// <summary>Brings the callbacks of one component in line with its enabled flag and its object's activity.</summary>
     public void Refresh(Component c)
     {
-        if (c.destroyed) return;
+        if (c.IsDestroyed) return;
         var so = c.SceneObject;
         if (!so.IsLive) return;
-        if (so.ActiveInHierarchy && !c.awoken)
+        if (so.ActiveInHierarchy && c.Stage == ComponentStage.New)
         {
-            c.awoken = true;
+            c.MoveTo(ComponentStage.Woken);
             Guard(c, static x => x.Awake(), "Awake");
         }
-        var shouldRun = c.Enabled && so.ActiveInHierarchy && !c.destroyed;
-        if (shouldRun && !c.enabledCalled)
+        var shouldRun = c.Enabled && so.ActiveInHierarchy && !c.IsDestroyed;
+        if (shouldRun && !c.IsEnabledInWorld)
         {
-            c.enabledCalled = true;
-            if (!c.started) pendingStart.Add(c);
+            if (c.Stage == ComponentStage.Woken)
+            {
+                c.MoveTo(ComponentStage.WaitingToStart);
+                pendingStart.Add(c);
+            }
+            else c.MoveTo(ComponentStage.Running);
             Guard(c, static x => x.OnEnable(), "OnEnable");
         }
-        else if (!shouldRun && c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            world.Sequences.StopAll(c);
-            Guard(c, static x => x.OnDisable(), "OnDisable");
-        }
+        else if (!shouldRun && c.IsEnabledInWorld) Disable(c);
+    }
+
+    void Disable(Component c)
+    {
+        c.MoveTo(c.Stage == ComponentStage.Running ? ComponentStage.Disabled : ComponentStage.Woken);
+        world.Sequences.StopAll(c);
+        Guard(c, static x => x.OnDisable(), "OnDisable");
     }
 
     public void RunStarts()
@@ -69,8 +75,8 @@ internal sealed class Lifecycle
             pendingStart.Clear();
             foreach (var c in startBatch)
             {
-                if (c.started || !c.enabledCalled || c.destroyed) continue;
-                c.started = true;
+                if (c.Stage != ComponentStage.WaitingToStart) continue;
+                c.MoveTo(ComponentStage.Running);
                 Guard(c, static x => x.Start(), "Start");
             }
         }
@@ -87,24 +93,20 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.started && c.enabledCalled && !c.destroyed) Guard(c, call, what);
+            if (c.Stage == ComponentStage.Running) Guard(c, call, what);
         }
     }
 
     /// <summary>Final callbacks of a destroyed component; it leaves the tick lists at the end of the frame.</summary>
     public void Retire(Component c)
     {
-        if (c.destroyed) return;
-        if (c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            world.Sequences.StopAll(c);
-            Guard(c, static x => x.OnDisable(), "OnDisable");
-        }
-        c.destroyed = true;
+        if (c.IsDestroyed) return;
+        if (c.IsEnabledInWorld) Disable(c);
+        var woken = c.Stage != ComponentStage.New;
+        c.MoveTo(ComponentStage.Destroyed);
         world.Scheduler.Cancel(c, null);
         world.Sequences.StopAll(c);
-        if (c.awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        if (woken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         anyDestroyed = true;
     }
 
@@ -112,10 +114,10 @@ internal sealed class Lifecycle
     {
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        ticking.RemoveAll(static c => c.destroyed);
-        lateTicking.RemoveAll(static c => c.destroyed);
-        physicsTicking.RemoveAll(static c => c.destroyed);
-        pendingStart.RemoveAll(static c => c.destroyed);
+        ticking.RemoveAll(static c => c.IsDestroyed);
+        lateTicking.RemoveAll(static c => c.IsDestroyed);
+        physicsTicking.RemoveAll(static c => c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void Guard(Component c, Action<Component> call, string what)

@@ -56,7 +56,7 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.destroyed) return t;
+            if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
@@ -69,7 +69,7 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.destroyed) results.Add(t);
+            if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -142,7 +142,7 @@ public sealed class SceneObject
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.destroyed) continue;
+            if (c.IsDestroyed) continue;
             TypeInfoCache.FindMethod(c.GetType(), methodName)?.Invoke(c, null);
         }
     }

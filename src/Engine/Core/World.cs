@@ -12,6 +12,10 @@ public sealed class World
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<SceneObject> lookup = new();
+    readonly Dictionary<Type, object> slots = new();
+    readonly object postedGate = new();
+    List<Action> posted = new();
+    List<Action> running = new();
     long creationCounter;
     float physicsAccumulator;
 
@@ -58,9 +62,58 @@ public sealed class World
 
     internal long NextCreationOrder() => ++creationCounter;
 
+    /// <summary>
+    /// Holds one value of the type for every scene to reach (the settings, the scene's minimap), replacing
+    /// any held before. A component that holds its own slot lets go in its disable step (<see cref="Clear"/>).
+    /// </summary>
+    public void Set<T>(T value) where T : class => slots[typeof(T)] = value ?? throw new ArgumentNullException(nameof(value));
+
+    /// <summary>The value held for the type, or null.</summary>
+    public T? Get<T>() where T : class => slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    /// <summary>Empties the type's slot if it still holds this value; a newer holder keeps its place.</summary>
+    public void Clear<T>(T value) where T : class
+    {
+        if (slots.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, value)) slots.Remove(typeof(T));
+    }
+
+    /// <summary>
+    /// Runs the action on the main thread at the start of the next frame, after the time advanced.
+    /// Safe from any thread: this is how work from another thread (an ad network's callback) reaches the world.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (postedGate) posted.Add(action);
+    }
+
+    void RunPosted()
+    {
+        lock (postedGate)
+        {
+            if (posted.Count == 0) return;
+            (posted, running) = (running, posted);
+        }
+        // Work posted while this runs waits for the next frame.
+        try
+        {
+            foreach (var action in running)
+            {
+                if (RethrowComponentErrors) action();
+                else
+                {
+                    try { action(); }
+                    catch (Exception e) { Log.Error($"Posted work failed: {e.GetType().Name}: {e.Message}"); }
+                }
+            }
+        }
+        finally { running.Clear(); }
+    }
+
     /// <summary>Creates a live object in the active scene (or in the scene being built).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        SceneBuild.Checkpoint();
         var scene = parent?.Scene ?? Scenes.SceneForNewObjects;
         var so = new SceneObject(this, name, scene);
         if (parent is not null)
@@ -76,6 +129,7 @@ public sealed class World
     /// <summary>Creates a template: kept aside, never ticked, copied with Instantiate.</summary>
     public SceneObject CreateTemplate(string name, SceneObject? parent = null)
     {
+        SceneBuild.Checkpoint();
         if (parent is not null && !parent.IsTemplate) throw new ArgumentException("A template's parent must be a template.", nameof(parent));
         var so = new SceneObject(this, name, null);
         if (parent is not null)
@@ -91,6 +145,7 @@ public sealed class World
     {
         Scenes.SwitchIfReady();
         Time.Advance(realDelta);
+        RunPosted();
         Lifecycle.RunStarts();
 
         physicsAccumulator += Time.DeltaTime;
@@ -128,6 +183,7 @@ public sealed class World
 
     SceneObject Instantiate(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
+        SceneBuild.Checkpoint();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var scene = parent?.SceneObject.Scene ?? Scenes.SceneForNewObjects;
         var copy = CopyHierarchy(template, scene, map);
@@ -155,7 +211,7 @@ public sealed class World
         map[source.Transform] = so.Transform;
         foreach (var c in source.Components)
         {
-            if (c.destroyed) continue;
+            if (c.IsDestroyed) continue;
             var clone = c.CloneShallow();
             clone.Attach(so);
             clone.creationOrder = NextCreationOrder();

@@ -101,7 +101,7 @@ internal sealed class TriggerContacts(World world, PhysicsWorld physics)
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.destroyed) continue;
+            if (c.IsDestroyed) continue;
             world.Lifecycle.Guard(c, call, other, what);
         }
     }

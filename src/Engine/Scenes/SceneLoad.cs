@@ -1,18 +1,24 @@
 namespace Engine;
 
 /// <summary>
-/// An asynchronous scene load. While <see cref="AllowSceneActivation"/> is off the scene is built but
-/// not switched to; once on, the switch happens at the start of the next frame after loading finished.
+/// A scene load. An asynchronous one builds its scene a slice of each frame; while
+/// <see cref="AllowSceneActivation"/> is off the built scene is held back, and once on, the switch happens
+/// at the start of the first frame after loading finished.
 /// </summary>
 public sealed class SceneLoad
 {
-    internal SceneLoad(SceneDefinition? definition, int buildIndex)
+    internal SceneLoad(SceneDefinition? definition, int buildIndex, bool inBackground)
     {
         Definition = definition;
         BuildIndex = buildIndex;
+        InBackground = inBackground;
     }
 
     internal SceneDefinition? Definition { get; }
+    internal bool InBackground { get; }
+    /// <summary>The scene being built; <see cref="Built"/> once its builder finished.</summary>
+    internal Scene? Scene { get; set; }
+    internal SceneBuild? Builder { get; set; }
     internal Scene? Built { get; set; }
     public int BuildIndex { get; }
     public string SceneName => Definition?.Name ?? "";

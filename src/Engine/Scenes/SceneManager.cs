@@ -1,8 +1,13 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>The build order of named scenes, the active scene, and loads that switch at the start of a frame.</summary>
 public sealed class SceneManager
 {
+    /// <summary>How long a background load may build per frame, leaving the rest of a 60 Hz frame to the game.</summary>
+    static readonly long BackgroundSliceTicks = Stopwatch.Frequency * 6 / 1000;
+
     readonly World world;
     readonly List<SceneDefinition> buildOrder = new();
     readonly Scene[] live = new Scene[2];
@@ -32,21 +37,41 @@ public sealed class SceneManager
 
     public int IndexOf(string name) => buildOrder.FindIndex(d => d.Name == name);
 
-    public void LoadScene(string name) => LoadSceneAsync(name);
-    public void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
+    /// <summary>Switches at the start of the next frame, the whole scene built in that frame.</summary>
+    public void LoadScene(string name) => Queue(IndexOf(name), name, background: false);
+    public void LoadScene(int buildIndex) => Queue(buildIndex, Label(buildIndex), background: false);
 
-    public SceneLoad LoadSceneAsync(string name) => Queue(IndexOf(name), name);
-    public SceneLoad LoadSceneAsync(int buildIndex) => Queue(buildIndex, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>Builds the scene over the next frames, a slice of each, and switches once built and allowed.</summary>
+    public SceneLoad LoadSceneAsync(string name) => Queue(IndexOf(name), name, background: true);
+    public SceneLoad LoadSceneAsync(int buildIndex) => Queue(buildIndex, Label(buildIndex), background: true);
 
-    SceneLoad Queue(int index, string label)
+    /// <summary>
+    /// For long computations in a scene builder (a big texture): a background load may hand the frame
+    /// back here; anywhere else it does nothing. Never call it inside a lock, which the game's frame
+    /// could want while the builder waits, nor inside a lazily made value, which would keep the
+    /// exception of an abandoned build.
+    /// </summary>
+    public static void BuildCheckpoint() => SceneBuild.Checkpoint();
+
+    static string Label(int buildIndex) => buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    SceneLoad Queue(int index, string label, bool background)
     {
         if (index < 0 || index >= buildOrder.Count)
         {
             world.Log.Error($"Scene '{label}' is not in the build order");
-            return new SceneLoad(null, index);
+            return new SceneLoad(null, index, background);
         }
-        pending = new SceneLoad(buildOrder[index], index);
+        if (pending?.Builder is { } unfinished) Abandon(pending, unfinished);
+        pending = new SceneLoad(buildOrder[index], index, background);
         return pending;
+    }
+
+    void Abandon(SceneLoad load, SceneBuild build)
+    {
+        building = load.Scene;
+        try { build.Abandon(); }
+        finally { building = null; }
     }
 
     internal void MakePersistent(SceneObject so)
@@ -65,10 +90,19 @@ public sealed class SceneManager
         if (load?.Definition is null) return;
         if (load.Built is null)
         {
-            var scene = new Scene(load.Definition.Name, load.BuildIndex);
+            var scene = load.Scene ??= new Scene(load.Definition.Name, load.BuildIndex);
             building = scene;
-            try { load.Definition.Build(world); }
+            try
+            {
+                if (!load.InBackground) load.Definition.Build(world);
+                else
+                {
+                    load.Builder ??= new SceneBuild(world, load.Definition.Build);
+                    if (!load.Builder.RunSlice(BackgroundSliceTicks)) return;
+                }
+            }
             finally { building = null; }
+            load.Builder = null;
             load.Built = scene;
             load.Progress = 0.9f;
         }

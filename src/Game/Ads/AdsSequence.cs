@@ -30,7 +30,6 @@ public sealed class AdsSequence : Component
     public static event Action? RewardedVideoCompleted;
 
     int mainThread;
-    int completionsFromWorkers;
 
     protected override void Awake() => mainThread = Environment.CurrentManagedThreadId;
 
@@ -47,13 +46,6 @@ public sealed class AdsSequence : Component
         admob = new AdmobAds(DisplayAds, Settings, Log);
         VideoAds.Initialize(Settings.GameId, Settings.TestMode);
         admob.init();
-    }
-
-    // Rewards that the networks reported on their worker threads are paid here, between frame ticks.
-    protected override void Tick()
-    {
-        var pending = Interlocked.Exchange(ref completionsFromWorkers, 0);
-        for (var i = 0; i < pending; i++) RewardedVideoCompleted?.Invoke();
     }
 
     protected override void OnDestroy()
@@ -151,7 +143,7 @@ public sealed class AdsSequence : Component
     public void rewardedVideoComleted()
     {
         if (Environment.CurrentManagedThreadId == mainThread) RewardedVideoCompleted?.Invoke();
-        else Interlocked.Increment(ref completionsFromWorkers);
+        else World.Post(static () => RewardedVideoCompleted?.Invoke());
     }
 
     AdScene? Placement(int i) => i >= 0 && i < scenesArray.Length ? scenesArray[i] : null;

@@ -69,7 +69,7 @@ public class DamageManager : Component
         if (scoreReported) return;
         scoreReported = true;
         var score = suffix == VitalSuffix ? Score * VitalScoreFactor : Score;
-        World.FindObjectOfType<ScoreDisplay>()?.AddScore(score, distancedamage);
+        World.Get<ScoreDisplay>()?.AddScore(score, distancedamage);
     }
 
     /// <summary>Poses dst like src, part by part, matching children by name.</summary>

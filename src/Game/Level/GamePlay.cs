@@ -378,13 +378,13 @@ public class GamePlay : Component
 
     public void NextLevel()
     {
-        World.Scenes.LoadScene(LevelSelectionScene.SceneName);
+        World.Scenes.LoadScene(SceneNames.LevelSelection);
         AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
     }
 
     public void MainMenu()
     {
-        World.Scenes.LoadScene("MainMenu");
+        World.Scenes.LoadScene(SceneNames.MainMenu);
         AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.MainMenu);
     }
 
@@ -507,13 +507,7 @@ public class GamePlay : Component
     }
 
     /// <summary>The mute button: silences everything, or brings the sound back.</summary>
-    public void Volume()
-    {
-        var audio = World.Audio;
-        var mute = audio.ListenerVolume > 0f;
-        audio.ListenerVolume = mute ? 0f : 1f;
-        if (volumeBtn is not null) volumeBtn.Sprite = volumeSprite[mute ? 0 : 1];
-    }
+    public void Volume() => SoundSwitch.Toggle(World, volumeBtn, volumeSprite);
 
     public void RateUs()
     {

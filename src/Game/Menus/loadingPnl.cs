@@ -10,16 +10,6 @@ public sealed class loadingPnl : Component
 {
     const float Lifetime = 5f;
 
-    /// <summary>A full-screen "LOADING..." overlay over a scene's first five seconds, on top of its other canvases.</summary>
-    public static SceneObject Build(World world)
-    {
-        var canvas = MenuUi.Canvas(world, "Loading Overlay", sortOrder: 50);
-        var cover = MenuUi.Cover(canvas, "Cover", new Color(0.04f, 0.05f, 0.06f, 1f));
-        MenuUi.Text(cover, "Loading Title", "LOADING...", Anchor.Center, System.Numerics.Vector2.Zero, new(600, 50), 40, color: MenuUi.AccentColor);
-        canvas.AddComponent<loadingPnl>();
-        return canvas;
-    }
-
     protected override void Start()
     {
         Time.TimeScale = 1f;

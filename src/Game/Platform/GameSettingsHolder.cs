@@ -3,17 +3,15 @@ using Engine;
 namespace Game.Platform;
 
 /// <summary>
-/// Keeps the desktop settings on an object that survives scene changes, where every scene can find them.
+/// Where every scene finds the desktop settings: the world's slot for them, filled once by the app.
 /// The settings' music and effects volumes drive the world's two audio buses.
 /// </summary>
-public sealed class GameSettingsHolder : Component
+public static class GameSettingsHolder
 {
-    public GameSettingsFile Settings = GameSettingsFile.InMemory();
-
     /// <summary>The app's settings file, made available to every scene from now on; its display part drives the window.</summary>
     public static void Install(World world, GameSettingsFile settings)
     {
-        Find(world).Settings = settings;
+        world.Set(settings);
         void ApplyDisplay()
         {
             world.Display.Fullscreen = settings.Fullscreen;
@@ -26,17 +24,13 @@ public sealed class GameSettingsHolder : Component
     }
 
     /// <summary>The settings in use; a world that was given none (a test) gets defaults kept in memory.</summary>
-    public static GameSettingsFile Of(World world) => Find(world).Settings;
-
-    static GameSettingsHolder Find(World world)
+    public static GameSettingsFile Of(World world)
     {
-        var holder = world.FindObjectOfType<GameSettingsHolder>();
-        if (holder is not null) return holder;
-        var keeper = world.CreateObject("Game Settings");
-        keeper.DontDestroyOnLoad();
-        holder = keeper.AddComponent<GameSettingsHolder>();
-        DriveBuses(world, holder.Settings);
-        return holder;
+        if (world.Get<GameSettingsFile>() is { } settings) return settings;
+        settings = GameSettingsFile.InMemory();
+        world.Set(settings);
+        DriveBuses(world, settings);
+        return settings;
     }
 
     static void DriveBuses(World world, GameSettingsFile settings)

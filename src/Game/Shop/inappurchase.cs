@@ -23,8 +23,6 @@ public class inappurchase : Component
     const float BarGlide = 4f;
     const float GunGlide = 5f;
     const float LoadingBarSpeed = 0.1f;
-    const string GameplayScene = "MainScene";
-    const string MenuScene = "MainMenu";
     const float NoticeSeconds = 4f;
     static readonly Color FitColor = new(0.55f, 0.9f, 0.55f);
     public static readonly Color DimColor = new(0.55f, 0.56f, 0.6f);
@@ -324,7 +322,7 @@ public class inappurchase : Component
 
     IEnumerator LoadGameplay()
     {
-        asyncOperation = World.Scenes.LoadSceneAsync(GameplayScene);
+        asyncOperation = World.Scenes.LoadSceneAsync(SceneNames.MainScene);
         asyncOperation.AllowSceneActivation = false;
         yield return null;
         AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.MainMenu);
@@ -333,7 +331,7 @@ public class inappurchase : Component
     public void MainMenu()
     {
         Click();
-        World.Scenes.LoadScene(MenuScene);
+        World.Scenes.LoadScene(SceneNames.MainMenu);
         AdsSequence.instance?.ShowInterstitialAds((int)AdsPlacement.SelectionScene);
     }
 

@@ -17,6 +17,10 @@ public class SniperRifleHooks : Component, ISniperHooks
 
     readonly List<Enemy> enemies = new();
 
+    // The sniper kit's rifle and bullet camera find the game's hooks in the world's slot.
+    protected override void OnEnable() => World.Set<ISniperHooks>(this);
+    protected override void OnDisable() => World.Clear<ISniperHooks>(this);
+
     public void ScopeToggled(SniperRifle rifle)
     {
         if (GamePlay.instance is not { } play) return;
@@ -76,7 +80,7 @@ public class SniperRifleHooks : Component, ISniperHooks
         if (HeldRifle() is { Zoomed: true }) GamePlay.instance?.zoom_pnl?.SetActive(true);
     }
 
-    SniperRifle? HeldRifle() => World.FindObjectOfType<SniperRifle>();
+    SniperRifle? HeldRifle() => World.Get<SniperRifle>();
 
     /// <summary>Every enemy on an active object starts one more alert, run by the host.</summary>
     void AlertEnemies(Component host)

@@ -29,7 +29,7 @@ public sealed class MapMarker : Component
 
     protected override void Awake()
     {
-        map = World.FindObjectOfType<MiniMap>();
+        map = World.Get<MiniMap>();
         map?.Register(this);
     }
 

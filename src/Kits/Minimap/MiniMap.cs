@@ -24,6 +24,10 @@ public sealed class MiniMap : Component
 
     public IReadOnlyList<MapMarker> Markers => markers;
 
+    // Markers that wake later find the map in the world's slot.
+    protected override void OnEnable() => World.Set(this);
+    protected override void OnDisable() => World.Clear(this);
+
     protected override void Awake()
     {
         area = GetComponent<UiElement>();

@@ -48,6 +48,10 @@ public class BulletCamera : Component
     /// <summary>Time scale of the current (or last) flight.</summary>
     public float FlightTimeScale { get; private set; } = 1f;
 
+    // The rifle in use finds its bullet camera through the world's slot.
+    protected override void OnEnable() => World.Set(this);
+    protected override void OnDisable() => World.Clear(this);
+
     protected override void Awake()
     {
         view = GetComponent<Camera>();
@@ -152,5 +156,5 @@ public class BulletCamera : Component
         if (Time.TimeScale == FlightTimeScale) Time.TimeScale = timeScaleBefore;
     }
 
-    ISniperHooks? FindHooks() => World.FindObjectOfType<ISniperHooks>();
+    ISniperHooks? FindHooks() => World.Get<ISniperHooks>();
 }

@@ -13,6 +13,10 @@ public sealed class ScoreDisplay : Component
     /// <summary>Metres of the last reported kill.</summary>
     public float LastDistance { get; private set; }
 
+    // Kills are reported to the scene's display through the world's slot.
+    protected override void OnEnable() => World.Set(this);
+    protected override void OnDisable() => World.Clear(this);
+
     public void AddScore(int score, float distance)
     {
         Total += score;

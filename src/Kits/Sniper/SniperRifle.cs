@@ -66,19 +66,24 @@ public class SniperRifle : Component
     }
 
     // The game's hooks may be added after the rig is built, so they are looked up as the rifle comes into use.
-    protected override void OnEnable() => FindPartners();
+    protected override void OnEnable()
+    {
+        World.Set(this);
+        FindPartners();
+    }
 
     protected override void Start() => FindPartners();
 
     void FindPartners()
     {
-        hooks = World.FindObjectOfType<ISniperHooks>();
-        bulletCamera = World.FindObjectOfType<BulletCamera>();
+        hooks = World.Get<ISniperHooks>();
+        bulletCamera = World.Get<BulletCamera>();
     }
 
     // A rifle put away stops what it was doing; the next one comes up unscoped.
     protected override void OnDisable()
     {
+        World.Clear(this);
         IsReloading = false;
         IsCyclingBolt = false;
         Zoomed = false;

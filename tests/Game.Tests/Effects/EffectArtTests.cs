@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Effects;
+using Game.Scenes.Art;
+using Game.Scenes.Templates;
 using Kits.Shooter;
 
 namespace Game.Tests.Effects;

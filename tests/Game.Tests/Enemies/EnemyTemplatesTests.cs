@@ -34,6 +34,10 @@ public sealed class EnemyTemplatesTests
         level.GamePlay.player = player;
     }
 
+    [Fact]
+    public void The_content_check_knows_exactly_the_templates_the_scene_builds() =>
+        Assert.Equal(EnemyTemplates.Names.Order(), templates.Keys.Order());
+
     SceneObject Spawn(string name, Vector3 at)
     {
         var spot = level.World.CreateObject("Spot");

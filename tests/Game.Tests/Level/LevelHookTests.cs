@@ -19,10 +19,10 @@ public sealed class LevelHookTests
         var f = new LevelFixture(1, new TestLevel(Spawns: 3, FirstWave: 3, ToKill: 3));
         var npc = f.World.CreateObject("Npc");
         var health = npc.AddComponent<Health>();
-        var character = npc.AddComponent<LevelNpcCharacter>();
+        var character = npc.AddComponent<EnemyCharacter>();
         var marker = npc.AddComponent<MapMarker>();
         var head = f.World.CreateObject("HeadZone", npc);
-        head.AddComponent<Health>();
+        head.AddComponent<DamagePoint>();
         f.World.Step(LevelFixture.Frame);
 
         health.TakeDamage(new DamageInfo(1000f, null, null));

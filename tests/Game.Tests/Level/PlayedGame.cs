@@ -4,6 +4,7 @@ using Game.Level;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes;
+using Game.Scenes.Ui;
 using Game.Scenes.MainScene;
 using Game.Shop;
 using Kits.AdNetworks;
@@ -29,7 +30,7 @@ sealed class PlayedGame : IDisposable
         void Add(string name, Action<World> build) => World.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, content, ads, seed: 1, Callbacks);
-            ControlsHelper.Ensure(w);
+            ControlsHelpLayout.Ensure(w);
             build(w);
         });
         Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));

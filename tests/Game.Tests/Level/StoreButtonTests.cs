@@ -37,19 +37,22 @@ public sealed class StoreButtonTests
             services.Opened);
     }
 
-    [Fact]
-    public void The_content_check_names_a_spawn_record_whose_template_the_scene_lacks()
+    [Theory]
+    [InlineData("\"PistolSoldier\"", "\"PistolSoldir\"", "levels.json: level 2, enemy 2: field 'obj' names the template 'PistolSoldir'")]
+    // The compound's plan has 16 spawn points: the last is known without building the map, one more is not.
+    [InlineData("\"Compound.Spawn10\"", "\"Compound.Spawn16\"", null)]
+    [InlineData("\"Compound.Spawn10\"", "\"Compound.Spawn17\"", "field 'position' names the point 'Compound.Spawn17'")]
+    public void The_content_check_knows_the_scene_s_names_without_building_it(string from, string to, string? error)
     {
         var dir = Directory.CreateTempSubdirectory("content-").FullName;
         try
         {
             foreach (var file in Directory.GetFiles(ContentFolder.Locate())) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
             var levels = Path.Combine(dir, LevelTable.FileName);
-            File.WriteAllText(levels, File.ReadAllText(levels).Replace("\"PistolSoldier\"", "\"PistolSoldir\"", StringComparison.Ordinal));
+            File.WriteAllText(levels, File.ReadAllText(levels).Replace(from, to, StringComparison.Ordinal));
 
-            var error = Assert.Throws<ContentException>(() => MainSceneBuilder.ValidateContent(dir));
-            Assert.StartsWith("levels.json: level 2, enemy 2: field 'obj' names the template 'PistolSoldir'", error.Message, StringComparison.Ordinal);
-            MainSceneBuilder.ValidateContent(ContentFolder.Locate());
+            if (error is null) MainSceneBuilder.ValidateContent(dir);
+            else Assert.Contains(error, Assert.Throws<ContentException>(() => MainSceneBuilder.ValidateContent(dir)).Message, StringComparison.Ordinal);
         }
         finally
         {

@@ -63,9 +63,11 @@ public class MapLayoutTests
     }
 
     [Theory, MemberData(nameof(Maps))]
-    public void The_escape_point_is_a_tagged_trigger_and_the_spawn_points_are_named_in_order(MapKind kind, int variant)
+    public void The_escape_point_is_a_tagged_trigger_and_the_points_are_named_in_order_as_the_plan_says(MapKind kind, int variant)
     {
         var (world, anchors) = MapFixture.Build(kind, variant);
+        // The start's content check trusts the plan instead of building the map.
+        Assert.Equal(MapPlan.For(kind), new MapPlan(anchors.SpawnPoints.Count, anchors.RoofPoints.Count));
         Assert.Same(anchors.EscapePoint.SceneObject, world.FindWithTag("EscapePoint"));
         Assert.True(anchors.EscapePoint.SceneObject.GetComponent<BoxCollider>() is { IsTrigger: true });
         for (var i = 0; i < anchors.SpawnPoints.Count; i++) Assert.Equal("Spawn_" + (i + 1), anchors.SpawnPoints[i].Name);

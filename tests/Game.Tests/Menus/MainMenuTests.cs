@@ -1,5 +1,6 @@
 using Engine;
 using Game.Menus;
+using Game.Scenes.Ui;
 using Game.Tests.Ads;
 
 namespace Game.Tests.Menus;
@@ -93,7 +94,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_loading_overlay_restores_time_and_goes_away_after_five_seconds()
     {
-        var menu = new MenuWorld(w => loadingPnl.Build(w));
+        var menu = new MenuWorld(w => LoadingOverlay.Build(w));
         menu.World.Time.TimeScale = 0f;
         menu.Step(1);
         Assert.Equal(1f, menu.World.Time.TimeScale);

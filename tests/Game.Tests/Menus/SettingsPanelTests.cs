@@ -1,6 +1,7 @@
 using Engine;
 using Game.Menus;
 using Game.Platform;
+using Game.Scenes.Ui;
 using Kits.Shooter;
 
 namespace Game.Tests.Menus;
@@ -12,8 +13,8 @@ public sealed class SettingsPanelTests
     SceneObject Open(Action<PreferenceStore>? progress = null)
     {
         progress?.Invoke(world.Preferences);
-        var canvas = MenuUi.Canvas(world, "Canvas");
-        var panel = SettingsPanel.Build(world, canvas);
+        var canvas = Widgets.Menu.Canvas(world, "Canvas");
+        var panel = SettingsPanelLayout.Build(world, canvas);
         panel.SetActive(true);
         world.Step(1f / 60);
         return panel;

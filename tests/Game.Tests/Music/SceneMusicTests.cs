@@ -55,7 +55,7 @@ public sealed class SceneMusicTests
         var loops = Loops(Level()).Concat(Loops(Menu())).Concat(Loops(Shop())).Distinct().ToList();
 
         Assert.Contains(loops, c => c.Name == "rotor");
-        Assert.Contains(Game.Menus.MenuSounds.Music, loops);
+        Assert.Contains(Game.Scenes.Art.MenuSounds.Music, loops);
         Assert.Equal(MusicLibrary.Tracks, loops.Intersect(MusicLibrary.Tracks));
         foreach (var clip in loops)
         {

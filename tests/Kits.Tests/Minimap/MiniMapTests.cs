@@ -116,4 +116,27 @@ public class MiniMapTests
         world.Step(1f / 60);
         Assert.Equal(90f, map.SceneObject.FindChild("MiniMapTarget")!.GetComponent<Image>()!.Rotation, 2);
     }
+
+    [Fact]
+    public void A_marker_of_the_next_scene_never_reaches_the_map_of_the_scene_before()
+    {
+        var world = new World(new WorldOptions { Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        MiniMap? first = null;
+        world.Scenes.Add("First", w =>
+        {
+            var canvas = w.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            first = MiniMap.Create(canvas, Anchor.TopRight, Vector2.Zero, 200f);
+        });
+        world.Scenes.Add("Second", w => w.CreateObject("Enemy").AddComponent<MapMarker>());
+        world.Scenes.LoadScene("First");
+        world.Step(1f / 60);
+        Assert.Same(first, world.Get<MiniMap>());
+
+        world.Scenes.LoadScene("Second");
+        world.Step(1f / 60);
+
+        Assert.Null(world.Get<MiniMap>());
+        Assert.Empty(first!.Markers);
+    }
 }

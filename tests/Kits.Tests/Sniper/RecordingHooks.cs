@@ -8,6 +8,9 @@ public sealed class RecordingHooks : Component, ISniperHooks
 {
     public readonly List<string> Calls = new();
 
+    protected override void OnEnable() => World.Set<ISniperHooks>(this);
+    protected override void OnDisable() => World.Clear<ISniperHooks>(this);
+
     public void ScopeToggled(SniperRifle rifle) => Calls.Add("ScopeToggled " + rifle.Zoomed);
     public void ZoomedTick(SniperRifle rifle) => Calls.Add("ZoomedTick");
     public void RiflePhysicsTick(SniperRifle rifle) => Calls.Add("RiflePhysicsTick");

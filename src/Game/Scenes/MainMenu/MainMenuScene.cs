@@ -3,6 +3,7 @@ using Engine;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
+using Game.Scenes.Ui;
 using Game.Shop;
 
 namespace Game.Scenes;
@@ -13,7 +14,7 @@ namespace Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string SceneName = "MainMenu";
+    public const string SceneName = SceneNames.MainMenu;
     public const string GameTitle = "FRONTLINE STRIKE";
     // The rifle on show behind the menu.
     const int ShowcaseGun = 3;
@@ -31,22 +32,22 @@ public static class MainMenuScene
         menu.store = store;
         menu.musicManager = MenuSounds.CreateMusic(world);
 
-        var canvas = MenuUi.Canvas(world, "Menu Canvas");
-        MenuUi.Text(canvas, "Title", GameTitle, Anchor.Top, new(0, 60), new(900, 90), 76, color: MenuUi.AccentColor);
+        var canvas = Widgets.Menu.Canvas(world, "Menu Canvas");
+        Widgets.Menu.Text(canvas, "Title", GameTitle, Anchor.Top, new(0, 60), new(900, 90), 76, color: WidgetStyle.Menu.Accent);
 
         SceneObject? settings = null;
-        var page = MenuUi.Cover(canvas, "Menu Panel", Color.Clear);
+        var page = Widgets.Menu.Cover(canvas, "Menu Panel", Color.Clear);
         menu.menu_pnl = page;
-        var column = MenuUi.Panel(page, "Buttons", Anchor.Left, new(70, 40), new(330, 420));
+        var column = Widgets.Menu.Panel(page, "Buttons", Anchor.Left, new(70, 40), new(330, 420));
         string[] labels = ["PLAY", "SETTINGS", "RATE US", "MORE GAMES", "SHARE", "QUIT"];
         string?[] methods = [nameof(MainMenu.Play), null, nameof(MainMenu.Rate), nameof(MainMenu.MoreGames), nameof(MainMenu.Share), null];
         var buttons = new Button[labels.Length];
         for (var i = 0; i < labels.Length; i++)
-            buttons[i] = MenuUi.Button(column, labels[i], labels[i], Anchor.Top, new(0, 24 + i * 64), new(280, 54), menu, methods[i], i == 0 ? 30 : 22);
+            buttons[i] = Widgets.Menu.Button(column, labels[i], labels[i], Anchor.Top, new(0, 24 + i * 64), new(280, 54), menu, methods[i], i == 0 ? 30 : 22);
         buttons[0].Color = new Color(0.75f, 0.45f, 0.08f, 0.95f);
         buttons[1].OnClick.AddListener(() => settings?.SetActive(true));
 
-        var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, nameof(MainMenu.Volume));
+        var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, nameof(MainMenu.Volume));
         volume.Color = Color.White;
         // The face matches the sound as it is when the scene opens (it may have been muted elsewhere).
         volume.Sprite = (menu.volumeSprite = MenuIcons.VolumeFaces())[world.Audio.ListenerVolume > 0f ? 1 : 0];
@@ -56,7 +57,7 @@ public static class MainMenuScene
         menu.exit_pnl = exit;
         buttons[5].OnClick.AddListener(() => exit.SetActive(true));
         // The settings open over the menu, so they come after it in the canvas.
-        settings = SettingsPanel.Build(world, canvas);
+        settings = SettingsPanelLayout.Build(world, canvas);
         menu.loading_pnl = BuildLoading(canvas, menu);
 
         var back = menuObject.AddComponent<EscapeBack>();
@@ -101,19 +102,19 @@ public static class MainMenuScene
 
     static SceneObject BuildQuitConfirmation(SceneObject canvas, MainMenu menu)
     {
-        var cover = MenuUi.Cover(canvas, "Exit Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(480, 220), MenuUi.DialogColor);
-        MenuUi.Text(dialog, "Ask", "QUIT THE GAME?", Anchor.Top, new(0, 36), new(440, 44), 34, color: MenuUi.AccentColor);
-        MenuUi.Button(dialog, "Yes", "YES", Anchor.Bottom, new(-95, -28), new(160, 56), menu, nameof(MainMenu.GameQuitYes));
-        MenuUi.Button(dialog, "No", "NO", Anchor.Bottom, new(95, -28), new(160, 56)).OnClick.AddListener(() => cover.SetActive(false));
+        var cover = Widgets.Menu.Cover(canvas, "Exit Panel", new Color(0, 0, 0, 0.55f));
+        var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(480, 220), WidgetStyle.Menu.Dialog);
+        Widgets.Menu.Text(dialog, "Ask", "QUIT THE GAME?", Anchor.Top, new(0, 36), new(440, 44), 34, color: WidgetStyle.Menu.Accent);
+        Widgets.Menu.Button(dialog, "Yes", "YES", Anchor.Bottom, new(-95, -28), new(160, 56), menu, nameof(MainMenu.GameQuitYes));
+        Widgets.Menu.Button(dialog, "No", "NO", Anchor.Bottom, new(95, -28), new(160, 56)).OnClick.AddListener(() => cover.SetActive(false));
         return cover;
     }
 
     static SceneObject BuildLoading(SceneObject canvas, MainMenu menu)
     {
-        var cover = MenuUi.Cover(canvas, "Loading Panel", new Color(0.04f, 0.05f, 0.06f, 1f));
-        MenuUi.Text(cover, "Loading Title", "LOADING...", Anchor.Center, new(0, -60), new(600, 50), 40, color: MenuUi.AccentColor);
-        menu.loading_bar = MenuUi.Bar(cover, "Loading Bar", Anchor.Center, new(0, 10), new(640, 22));
+        var cover = Widgets.Menu.Cover(canvas, "Loading Panel", new Color(0.04f, 0.05f, 0.06f, 1f));
+        Widgets.Menu.Text(cover, "Loading Title", "LOADING...", Anchor.Center, new(0, -60), new(600, 50), 40, color: WidgetStyle.Menu.Accent);
+        menu.loading_bar = Widgets.Menu.Bar(cover, "Loading Bar", Anchor.Center, new(0, 10), new(640, 22));
         return cover;
     }
 }

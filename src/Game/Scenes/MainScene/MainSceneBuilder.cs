@@ -21,24 +21,30 @@ namespace Game.Scenes.MainScene;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public const string SceneName = "MainScene";
+    public const string SceneName = SceneNames.MainScene;
+
+    /// <summary>The maps of the scene, each under the scenery name the level table shows it by.</summary>
+    static readonly (string Name, MapKind Kind, int Variant)[] Sceneries =
+    [
+        ("Compound", MapKind.RifleCompound, 0),
+        ("Depot", MapKind.RifleCompound, 1),
+        ("Valley", MapKind.SniperValley, 0),
+    ];
 
     public static GamePlay Build(World world) => Build(world, ContentFolder.Locate());
 
     public static GamePlay Build(World world, string contentDir)
     {
+        // The music is pure number work: a worker composes it while the maps are built.
+        MusicLibrary.ComposeAhead();
         var table = LevelTable.Load(contentDir);
         foreach (var note in table.Notes) world.Log.Info(note);
         var store = StoreSettings.Load(contentDir);
         var p = new Palette();
 
         var points = new ScenePoints();
-        var maps = new List<SceneryMap>
-        {
-            MapScenery.Add(world, points, "Compound", MapKind.RifleCompound, 0),
-            MapScenery.Add(world, points, "Depot", MapKind.RifleCompound, 1),
-            MapScenery.Add(world, points, "Valley", MapKind.SniperValley, 0),
-        };
+        var maps = new List<SceneryMap>(Sceneries.Length);
+        foreach (var (name, kind, variant) in Sceneries) maps.Add(MapScenery.Add(world, points, name, kind, variant));
         var depot = maps[1];
         var valley = maps[2];
         GunBoxProp(world, p, depot.Root, depot.Anchors.BoxPoint.Position);
@@ -47,8 +53,8 @@ public static class MainSceneBuilder
 
         var templates = new Dictionary<string, SceneObject>(EnemyTemplates.Create(world), StringComparer.Ordinal);
         // The officer the hostage runs to stands at every map's police point, and can be hurt like anyone.
-        foreach (var map in new[] { "Compound", "Depot", "Valley" })
-            world.Instantiate(templates[EnemyTemplates.Police], points.Points[map + ".Police"]);
+        foreach (var (name, _, _) in Sceneries)
+            world.Instantiate(templates[EnemyTemplates.Police], points.Points[name + ".Police"]);
         table.CheckNames(templates.Keys.ToHashSet(StringComparer.Ordinal), points.Points.Keys.ToHashSet(StringComparer.Ordinal), points.Sceneries.Keys.ToHashSet(StringComparer.Ordinal));
 
         var play = Play(world, store, GunList.Load(contentDir), depot.Anchors.WalkRegion);
@@ -102,13 +108,15 @@ public static class MainSceneBuilder
             _ => points.Sceneries[name],
         })).ToArray();
 
-    /// <summary>Checks the level table against the names this scene provides, without building it.</summary>
+    /// <summary>Checks the content this scene reads, and the level table against the names it provides, without building it.</summary>
     public static void ValidateContent(string contentDir)
     {
-        var world = new World(new WorldOptions { Log = new GameLog(echoToConsole: false) });
-        world.Scenes.Add(SceneName, w => Build(w, contentDir));
-        world.Scenes.LoadSceneAsync(SceneName).AllowSceneActivation = false;
-        world.Step(0f);
+        var table = LevelTable.Load(contentDir);
+        StoreSettings.Load(contentDir);
+        GunList.Load(contentDir);
+        var points = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (name, kind, _) in Sceneries) points.UnionWith(MapScenery.PointNames(name, MapPlan.For(kind)));
+        table.CheckNames(EnemyTemplates.Names.ToHashSet(StringComparer.Ordinal), points, Sceneries.Select(s => s.Name).ToHashSet(StringComparer.Ordinal));
     }
 
     static SceneObject RiflePlayer(World world, GunList guns)

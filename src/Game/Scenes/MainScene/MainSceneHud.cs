@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Level.Objectives;
 using Game.Menus;
 using Game.Scenes.Art;
+using Game.Scenes.Ui;
 using Game.Weapons;
 using Kits.Minimap;
 using Kits.Sniper;
@@ -28,8 +29,8 @@ public static class MainSceneHud
 
         // The kill confirmation: each kill's organ score adds up here, with the distance of the shot.
         var score = world.CreateObject("ScoreDisplay", sniperCanvas).AddComponent<ScoreDisplay>();
-        score.Label = HudWidgets.Label(sniperCanvas, "Score", "Score 0", Anchor.TopLeft, new Vector2(20, 100), new Vector2(360, 36), 26,
-            TextAlignment.Left, HudWidgets.AccentColor);
+        score.Label = Widgets.Hud.Text(sniperCanvas, "Score", "Score 0", Anchor.TopLeft, new Vector2(20, 100), new Vector2(360, 36), 26,
+            TextAlignment.Left, WidgetStyle.Hud.Accent);
 
         var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
         indicator.Anchor = Anchor.Stretch;
@@ -39,18 +40,18 @@ public static class MainSceneHud
 
         var canvas = world.CreateObject("HudCanvas");
         canvas.AddComponent<Canvas>().SortOrder = 1;
-        var top = HudWidgets.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), new Color(0, 0, 0, 0.45f));
-        play.timer_txt = HudWidgets.Label(top, "Timer", "00:00", Anchor.Top, new Vector2(0, 6), new Vector2(240, 44), 40);
-        play.noOfEnemyToShoot_txt = HudWidgets.Label(top, "Kills", "0/0", Anchor.Bottom, new Vector2(80, -6), new Vector2(140, 30), 26, TextAlignment.Left, HudWidgets.AccentColor);
-        HudWidgets.Label(top, "KillsLabel", "Kills", Anchor.Bottom, new Vector2(-50, -6), new Vector2(80, 30), 22, TextAlignment.Right);
-        play.countDownTimer_txt = HudWidgets.Label(canvas, "CountDown", "10", Anchor.Top, new Vector2(0, 110), new Vector2(200, 90), 84, color: new Color(1f, 0.25f, 0.2f));
-        play.shootInfo_txt = HudWidgets.Label(canvas, "ShootInfo", "", Anchor.Center, new Vector2(0, -120), new Vector2(600, 40), 32, color: HudWidgets.AccentColor);
+        var top = Widgets.Hud.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), new Color(0, 0, 0, 0.45f));
+        play.timer_txt = Widgets.Hud.Text(top, "Timer", "00:00", Anchor.Top, new Vector2(0, 6), new Vector2(240, 44), 40);
+        play.noOfEnemyToShoot_txt = Widgets.Hud.Text(top, "Kills", "0/0", Anchor.Bottom, new Vector2(80, -6), new Vector2(140, 30), 26, TextAlignment.Left, WidgetStyle.Hud.Accent);
+        Widgets.Hud.Text(top, "KillsLabel", "Kills", Anchor.Bottom, new Vector2(-50, -6), new Vector2(80, 30), 22, TextAlignment.Right);
+        play.countDownTimer_txt = Widgets.Hud.Text(canvas, "CountDown", "10", Anchor.Top, new Vector2(0, 110), new Vector2(200, 90), 84, color: new Color(1f, 0.25f, 0.2f));
+        play.shootInfo_txt = Widgets.Hud.Text(canvas, "ShootInfo", "", Anchor.Center, new Vector2(0, -120), new Vector2(600, 40), 32, color: WidgetStyle.Hud.Accent);
         play.shootInfo_txt.SceneObject.SetActive(false);
 
-        var ammo = HudWidgets.Panel(canvas, "AmmoPanel", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(220, 70), new Color(0, 0, 0, 0.45f));
-        play.currentAmmo_txt = HudWidgets.Label(ammo, "CurrentAmmo", "0", Anchor.Left, new Vector2(14, 0), new Vector2(90, 56), 48, TextAlignment.Right);
-        HudWidgets.Label(ammo, "AmmoSlash", "/", Anchor.Center, new Vector2(8, 4), new Vector2(30, 40), 32);
-        play.allAmmo_txt = HudWidgets.Label(ammo, "AllAmmo", "0", Anchor.Right, new Vector2(-14, 4), new Vector2(80, 40), 30, TextAlignment.Left, new Color(0.8f, 0.8f, 0.8f));
+        var ammo = Widgets.Hud.Panel(canvas, "AmmoPanel", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(220, 70), new Color(0, 0, 0, 0.45f));
+        play.currentAmmo_txt = Widgets.Hud.Text(ammo, "CurrentAmmo", "0", Anchor.Left, new Vector2(14, 0), new Vector2(90, 56), 48, TextAlignment.Right);
+        Widgets.Hud.Text(ammo, "AmmoSlash", "/", Anchor.Center, new Vector2(8, 4), new Vector2(30, 40), 32);
+        play.allAmmo_txt = Widgets.Hud.Text(ammo, "AllAmmo", "0", Anchor.Right, new Vector2(-14, 4), new Vector2(80, 40), 30, TextAlignment.Left, new Color(0.8f, 0.8f, 0.8f));
 
         sniperHealth = world.CreateObject("SniperHealth", sniperCanvas).AddComponent<Image>();
         sniperHealth.Anchor = Anchor.BottomLeft;
@@ -59,8 +60,8 @@ public static class MainSceneHud
         sniperHealth.Color = new Color(0.85f, 0.15f, 0.12f);
         sniperHealth.FillMethod = FillMethod.Horizontal;
 
-        var wave = HudWidgets.Panel(canvas, "WaveBanner", Anchor.Center, new Vector2(0, -200), new Vector2(560, 70), new Color(0.55f, 0.08f, 0.05f, 0.85f));
-        HudWidgets.Label(wave, "WaveText", "Enemy reinforcements incoming!", Anchor.Center, Vector2.Zero, new Vector2(540, 50), 32);
+        var wave = Widgets.Hud.Panel(canvas, "WaveBanner", Anchor.Center, new Vector2(0, -200), new Vector2(560, 70), new Color(0.55f, 0.08f, 0.05f, 0.85f));
+        Widgets.Hud.Text(wave, "WaveText", "Enemy reinforcements incoming!", Anchor.Center, Vector2.Zero, new Vector2(540, 50), 32);
         play.wave_img = wave;
 
         play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, new Vector2(-20, 20), 200f);
@@ -71,44 +72,44 @@ public static class MainSceneHud
         play.PlayerControls.AddComponent<TouchControls>();
         var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.P);
         pause.OncePerPress = true;
-        pause.Button!.Color = HudWidgets.ButtonColor;
-        play.volumeBtn = HudWidgets.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
+        pause.Button!.Color = WidgetStyle.Hud.Button;
+        play.volumeBtn = Widgets.Hud.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
         play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
         play.volumeBtn.Sprite = play.volumeSprite[1];
 
         // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
-        play.guide_pnl = HudWidgets.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), HudWidgets.PanelColor);
-        HudWidgets.Label(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
-        HudWidgets.Label(play.guide_pnl, "Body",
+        play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);
+        Widgets.Hud.Text(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
+        Widgets.Hud.Text(play.guide_pnl, "Body",
             "Move with W A S D, look with the mouse.\nLeft click fires, right click aims or zooms, R reloads.\n" +
             "Reach the goal before the clock runs out:\n" + LevelObjective.Goals() + ".\nEsc pauses the game.",
             Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24);
-        HudWidgets.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), new Color(0.2f, 0.45f, 0.25f, 0.95f));
+        Widgets.Hud.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), color: new Color(0.2f, 0.45f, 0.25f, 0.95f));
 
-        play.success_pnl = HudWidgets.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 560), HudWidgets.PanelColor);
-        HudWidgets.Label(play.success_pnl, "Title", "Mission Complete", Anchor.Top, new Vector2(0, 22), new Vector2(520, 56), 48, color: new Color(0.4f, 0.95f, 0.45f));
-        play.NoOfHeadKill_txt = HudWidgets.Label(play.success_pnl, "HeadKills", "", Anchor.Top, new Vector2(0, 100), new Vector2(480, 36), 28, TextAlignment.Left);
-        play.reward_txt = HudWidgets.Label(play.success_pnl, "Reward", "", Anchor.Top, new Vector2(0, 140), new Vector2(480, 36), 28, TextAlignment.Left);
-        play.totalScore_txt = HudWidgets.Label(play.success_pnl, "TotalScore", "", Anchor.Top, new Vector2(0, 180), new Vector2(480, 36), 28, TextAlignment.Left, HudWidgets.AccentColor);
-        HudWidgets.ButtonColumn(play.success_pnl, play, 250,
-            ("Next Level", nameof(GamePlay.NextLevel)), ("Watch Video  +700", nameof(GamePlay.WatchVideo)),
+        play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 560), WidgetStyle.Hud.Panel);
+        Widgets.Hud.Text(play.success_pnl, "Title", "Mission Complete", Anchor.Top, new Vector2(0, 22), new Vector2(520, 56), 48, color: new Color(0.4f, 0.95f, 0.45f));
+        play.NoOfHeadKill_txt = Widgets.Hud.Text(play.success_pnl, "HeadKills", "", Anchor.Top, new Vector2(0, 100), new Vector2(480, 36), 28, TextAlignment.Left);
+        play.reward_txt = Widgets.Hud.Text(play.success_pnl, "Reward", "", Anchor.Top, new Vector2(0, 140), new Vector2(480, 36), 28, TextAlignment.Left);
+        play.totalScore_txt = Widgets.Hud.Text(play.success_pnl, "TotalScore", "", Anchor.Top, new Vector2(0, 180), new Vector2(480, 36), 28, TextAlignment.Left, WidgetStyle.Hud.Accent);
+        Widgets.Hud.ButtonColumn(play.success_pnl, play, 250,
+            ("Next Level", nameof(GamePlay.NextLevel)), ($"Watch Video  +{GamePlay.VideoReward}", nameof(GamePlay.WatchVideo)),
             ("Restart", nameof(GamePlay.Restart)), ("Main Menu", nameof(GamePlay.MainMenu)));
         // Greyed out while no network has a video to show.
         play.success_pnl.FindChild(nameof(GamePlay.WatchVideo) + "Button")!.AddComponent<AdAvailable>();
 
-        play.fail_pnl = HudWidgets.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 380), HudWidgets.PanelColor);
-        HudWidgets.Label(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));
-        HudWidgets.ButtonColumn(play.fail_pnl, play, 110,
+        play.fail_pnl = Widgets.Hud.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 380), WidgetStyle.Hud.Panel);
+        Widgets.Hud.Text(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));
+        Widgets.Hud.ButtonColumn(play.fail_pnl, play, 110,
             ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)), ("Main Menu", nameof(GamePlay.MainMenu)));
-        play.pause_pnl = HudWidgets.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), HudWidgets.PanelColor);
-        HudWidgets.Label(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
-        HudWidgets.ButtonColumn(play.pause_pnl, play, 100,
+        play.pause_pnl = Widgets.Hud.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), WidgetStyle.Hud.Panel);
+        Widgets.Hud.Text(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
+        Widgets.Hud.ButtonColumn(play.pause_pnl, play, 100,
             ("Resume", nameof(GamePlay.PauseUnPause)), ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)),
             ("Main Menu", nameof(GamePlay.MainMenu)), ("Rate Us", nameof(GamePlay.RateUs)), ("More Games", nameof(GamePlay.MoreGames)));
         // The settings open over the pause panel; the game stays paused while they are changed.
         var opener = play.pause_pnl.AddComponent<PanelOpener>();
-        opener.panel = play.settings_pnl = SettingsPanel.Build(world, canvas);
-        HudWidgets.Button(play.pause_pnl, "SettingsButton", "Settings", Anchor.Top, new Vector2(0, 100 + 6 * 62), new Vector2(300, 50), opener, nameof(PanelOpener.Open));
+        opener.panel = play.settings_pnl = SettingsPanelLayout.Build(world, canvas);
+        Widgets.Hud.Button(play.pause_pnl, "SettingsButton", "Settings", Anchor.Top, new Vector2(0, 100 + 6 * 62), new Vector2(300, 50), opener, nameof(PanelOpener.Open));
 
         return canvas;
     }

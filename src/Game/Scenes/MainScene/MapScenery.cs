@@ -13,13 +13,22 @@ public static class MapScenery
         var anchors = kind == MapKind.RifleCompound
             ? RifleCompoundMap.Build(world, root, variant)
             : SniperValleyMap.Build(world, root, variant);
-        var prefix = name + ".";
-        points.Points.Add(prefix + "Start", anchors.PlayerStart);
-        for (var i = 0; i < anchors.SpawnPoints.Count; i++) points.Points.Add(prefix + "Spawn" + (i + 1), anchors.SpawnPoints[i]);
-        for (var i = 0; i < anchors.RoofPoints.Count; i++) points.Points.Add(prefix + "Roof" + (i + 1), anchors.RoofPoints[i]);
-        points.Points.Add(prefix + "GirlStart", anchors.GirlStart);
-        points.Points.Add(prefix + "Police", anchors.PolicePoint);
-        points.Points.Add(prefix + "Escape", anchors.EscapePoint);
+        Transform[] named = [anchors.PlayerStart, .. anchors.SpawnPoints, .. anchors.RoofPoints, anchors.GirlStart, anchors.PolicePoint, anchors.EscapePoint];
+        var i = 0;
+        foreach (var pointName in PointNames(name, new MapPlan(anchors.SpawnPoints.Count, anchors.RoofPoints.Count)))
+            points.Points.Add(pointName, named[i++]);
         return new SceneryMap { Root = root, Anchors = anchors, Kind = kind };
+    }
+
+    /// <summary>The names a map of this plan gets under the scenery name, in the order of <see cref="Add"/>.</summary>
+    public static IEnumerable<string> PointNames(string name, MapPlan plan)
+    {
+        var prefix = name + ".";
+        yield return prefix + "Start";
+        for (var i = 0; i < plan.SpawnPoints; i++) yield return prefix + "Spawn" + (i + 1);
+        for (var i = 0; i < plan.RoofPoints; i++) yield return prefix + "Roof" + (i + 1);
+        yield return prefix + "GirlStart";
+        yield return prefix + "Police";
+        yield return prefix + "Escape";
     }
 }

@@ -15,6 +15,7 @@ internal static class GroundTexture
         var metresPerPixel = side / size;
         for (var py = 0; py < size; py++)
         {
+            if (py % 16 == 0) SceneManager.BuildCheckpoint();
             var z = -side / 2 + (py + 0.5f) * metresPerPixel;
             for (var px = 0; px < size; px++)
             {

@@ -7,12 +7,8 @@ public static class MapLighting
 {
     public const string SunName = "Sun";
 
-    /// <summary>
-    /// Reuses the scene's sun when it has one, so applying twice never adds a second sun. The live scenes'
-    /// cameras take the sky colour, and so do the cameras passed in: a scene still being built is not
-    /// live yet, so its builder hands over its own cameras.
-    /// </summary>
-    public static void Apply(World world, MapKind kind, params Camera[] cameras)
+    /// <summary>Reuses the scene's sun when it has one, so applying twice never adds a second sun; the live scenes' cameras take the sky colour.</summary>
+    public static void Apply(World world, MapKind kind)
     {
         var look = MapLook.For(kind);
         world.Render.Ambient = look.Ambient;
@@ -29,6 +25,5 @@ public static class MapLighting
         var live = new List<Camera>();
         world.FindObjectsOfType(live, includeInactive: true);
         foreach (var camera in live) camera.ClearColor = look.SkyZenith;
-        foreach (var camera in cameras) camera.ClearColor = look.SkyZenith;
     }
 }

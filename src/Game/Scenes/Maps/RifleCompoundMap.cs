@@ -21,6 +21,14 @@ public sealed class RifleCompoundMap
     const float DoorHeight = 2.4f;
     const float NavCellSize = 0.25f;
     static readonly Vector3 ContainerSize = new(2.44f, 2.6f, 6.06f);
+    static readonly Vector2[] SpawnPlan =
+    {
+        new(-8, -22), new(4, -24), new(25, -10), new(-25, -6), new(-12, -4), new(12, -2), new(-14, 22), new(14, 22),
+        new(-17, -17), new(16, -19), new(-20, 9), new(19, 10), new(0, -18), new(-26, -26), new(26, 4), new(0, 6),
+    };
+
+    /// <summary>Two watch towers and the top of a container.</summary>
+    public static MapPlan Plan { get; } = new(SpawnPlan.Length, RoofPoints: 3);
 
     readonly MapBuilder map;
     readonly CompoundPalette palette;
@@ -78,11 +86,7 @@ public sealed class RifleCompoundMap
         concrete.Add(new LayoutRect(-8f, -8f, 8f, 4f));
 
         var start = map.Anchor(points, "PlayerStart", At(0f, 0f, 25f));
-        var spawns = Points("Spawn_", new Vector2[]
-        {
-            new(-8, -22), new(4, -24), new(25, -10), new(-25, -6), new(-12, -4), new(12, -2), new(-14, 22), new(14, 22),
-            new(-17, -17), new(16, -19), new(-20, 9), new(19, 10), new(0, -18), new(-26, -26), new(26, 4), new(0, 6),
-        });
+        var spawns = Points("Spawn_", SpawnPlan);
         var roofs = new List<Transform>
         {
             map.Anchor(points, "Roof_1", towerNorth, Yaw(-135f)),

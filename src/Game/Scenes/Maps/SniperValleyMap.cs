@@ -44,6 +44,12 @@ public sealed class SniperValleyMap
         return anchors;
     }
 
+    /// <summary>How far each spawn point lies beside the road, from the near end of the valley on.</summary>
+    static readonly float[] SpawnOffsets = [-14f, 10f, -6f, 18f, -22f, 4f, 14f, -10f, 24f, -17f, 8f, -26f, 12f, -3f];
+
+    /// <summary>Spawn points along the road and the two watch towers.</summary>
+    public static MapPlan Plan { get; } = new(SpawnOffsets.Length, RoofPoints: 2);
+
     /// <summary>The road's centre line across the floor.</summary>
     static float RoadX(float z) => 12f * MathF.Sin(z / 55f) - 4f;
 
@@ -56,12 +62,11 @@ public sealed class SniperValleyMap
         var towerA = ValleyTower(RoadX(-140f) - 15f, -140f);
         var towerB = ValleyTower(RoadX(-215f) + 17f, -215f);
 
-        var spawnOffsets = new[] { -14f, 10f, -6f, 18f, -22f, 4f, 14f, -10f, 24f, -17f, 8f, -26f, 12f, -3f };
-        var spawns = new List<Transform>(spawnOffsets.Length);
-        for (var i = 0; i < spawnOffsets.Length; i++)
+        var spawns = new List<Transform>(SpawnOffsets.Length);
+        for (var i = 0; i < SpawnOffsets.Length; i++)
         {
             var z = -80f - i * 13f;
-            spawns.Add(Point("Spawn_" + (i + 1), RoadX(z) + spawnOffsets[i], z, 180f, 3f));
+            spawns.Add(Point("Spawn_" + (i + 1), RoadX(z) + SpawnOffsets[i], z, 180f, 3f));
         }
         var roofs = new List<Transform>
         {

@@ -12,6 +12,15 @@ public static class MusicLibrary
     /// <summary>The three tracks, in a fixed order.</summary>
     public static IReadOnlyList<AudioClip> Tracks => tracks.Value;
 
+    /// <summary>
+    /// Starts composing the tracks on a worker, if they are not made yet, so that whoever reads
+    /// <see cref="Tracks"/> later finds them ready instead of composing them in its own frame.
+    /// </summary>
+    public static void ComposeAhead()
+    {
+        if (!tracks.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = tracks.Value);
+    }
+
     static readonly MusicScore Ambush = new(
         "Ambush", 120f, 16, QuietBars: 4,
         Kick: "x...x...x..x.x..", Snare: "....x.......x...", Hat: "x.o.x.o.x.o.x.oo",

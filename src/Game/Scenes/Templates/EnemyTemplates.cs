@@ -21,6 +21,12 @@ public static class EnemyTemplates
     public const string HostageGirl = "HostageGirl";
     public const string Police = "Police";
 
+    /// <summary>The names <see cref="Create"/> gives its templates, for checking the level table without building them.</summary>
+    public static readonly IReadOnlySet<string> Names = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Soldier, PistolSoldier, HostageGirl, Police, SniperEnemyTemplates.SniperSoldier, SniperEnemyTemplates.SniperGuard,
+    };
+
     /// <summary>Layer of the soldiers' hit zones: the player's rounds strike it, the soldiers' own pass through.</summary>
     public const int EnemyLayer = 10;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Menus;
+using Game.Platform;
+using Game.Scenes.Ui;
 
 namespace Game.Scenes;
 
@@ -10,12 +12,12 @@ namespace Game.Scenes;
 /// </summary>
 public static class TransitScene
 {
-    public const string SceneName = "Transit";
+    public const string SceneName = SceneNames.Transit;
 
     public static void Build(World world)
     {
         world.CreateObject("Camera").AddComponent<Camera>().ClearColor = new Color(0.04f, 0.05f, 0.06f);
-        loadingPnl.Build(world);
+        LoadingOverlay.Build(world);
         world.CreateObject("Loader").AddComponent<Loading>();
     }
 }

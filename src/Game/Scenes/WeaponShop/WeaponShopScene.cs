@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
+using Game.Scenes.Ui;
 using Game.Shop;
 using Kits.Sniper;
 
@@ -16,7 +17,7 @@ namespace Game.Scenes;
 /// </summary>
 public static class WeaponShopScene
 {
-    public const string SceneName = "WeaponShop";
+    public const string SceneName = SceneNames.WeaponShop;
     /// <summary>Score paid for a rewarded video watched in the shop.</summary>
     public const int WatchVideoReward = 500;
 
@@ -54,7 +55,7 @@ public static class WeaponShopScene
         for (var i = 0; i < levels.Count; i++) modes[i] = levels[i].LevelFirearm;
         shop.loadout = new LevelLoadout(modes, SniperRig.RifleNames);
 
-        var canvas = MenuUi.Canvas(world, "Shop Canvas");
+        var canvas = Widgets.Menu.Canvas(world, "Shop Canvas");
         BuildBrowsing(canvas, shop);
         shop.watchVideo_pnl = BuildVideoOffer(canvas, shop);
         shop.rateUs_pnl = BuildRatePrompt(canvas, shop);
@@ -139,99 +140,99 @@ public static class WeaponShopScene
 
     static void BuildBrowsing(SceneObject canvas, inappurchase shop)
     {
-        var page = MenuUi.Cover(canvas, "InApp Panel", Color.Clear);
+        var page = Widgets.Menu.Cover(canvas, "InApp Panel", Color.Clear);
         shop.inApp_pnl = page;
 
-        shop.score_txt = MenuUi.Text(page, "Score", "", Anchor.TopLeft, new(30, 24), new(320, 44), 36, TextAlignment.Left, MenuUi.AccentColor);
+        shop.score_txt = Widgets.Menu.Text(page, "Score", "", Anchor.TopLeft, new(30, 24), new(320, 44), 36, TextAlignment.Left, WidgetStyle.Menu.Accent);
 
-        var briefing = MenuUi.Panel(page, "Briefing", Anchor.Top, new(-20, 20), new(500, 124));
-        MenuUi.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(480, 24), 20, color: MenuUi.AccentColor);
-        shop.lvlIns_txt = MenuUi.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(480, 52), 18, color: MenuUi.DimTextColor);
-        shop.loadout_txt = MenuUi.Text(briefing, "Loadout", "", Anchor.Top, new(0, 92), new(480, 24), 17);
-        shop.notice_txt = MenuUi.Text(page, "Notice", "", Anchor.Bottom, new(0, -150), new(700, 30), 22, color: MenuUi.AccentColor);
+        var briefing = Widgets.Menu.Panel(page, "Briefing", Anchor.Top, new(-20, 20), new(500, 124));
+        Widgets.Menu.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(480, 24), 20, color: WidgetStyle.Menu.Accent);
+        shop.lvlIns_txt = Widgets.Menu.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(480, 52), 18, color: WidgetStyle.Menu.DimText);
+        shop.loadout_txt = Widgets.Menu.Text(briefing, "Loadout", "", Anchor.Top, new(0, 92), new(480, 24), 17);
+        shop.notice_txt = Widgets.Menu.Text(page, "Notice", "", Anchor.Bottom, new(0, -150), new(700, 30), 22, color: WidgetStyle.Menu.Accent);
 
-        var volume = MenuUi.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
+        var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
         volume.Color = Color.White;
         // The face matches the sound as it is when the scene opens (it may have been muted elsewhere).
         volume.Sprite = (shop.volumeSprite = MenuIcons.VolumeFaces())[canvas.World.Audio.ListenerVolume > 0f ? 1 : 0];
         shop.volumeBtn = volume;
-        MenuUi.Button(page, "Rate Us", "RATE US", Anchor.TopRight, new(-92, 24), new(130, 52), shop, nameof(inappurchase.RateUs), 20);
-        MenuUi.Button(page, "More Games", "MORE GAMES", Anchor.TopRight, new(-232, 24), new(160, 52), shop, nameof(inappurchase.MoreGames), 20);
+        Widgets.Menu.Button(page, "Rate Us", "RATE US", Anchor.TopRight, new(-92, 24), new(130, 52), shop, nameof(inappurchase.RateUs), 20);
+        Widgets.Menu.Button(page, "More Games", "MORE GAMES", Anchor.TopRight, new(-232, 24), new(160, 52), shop, nameof(inappurchase.MoreGames), 20);
 
-        var stats = MenuUi.Panel(page, "Stats", Anchor.Left, new(30, 10), new(400, 380));
-        shop.name_txt = MenuUi.Text(stats, "Gun Name", "", Anchor.Top, new(0, 16), new(370, 44), 34);
-        MenuUi.Text(stats, "Magazine Label", "MAGAZINE", Anchor.TopLeft, new(20, 72), new(200, 28), 20, TextAlignment.Left, MenuUi.DimTextColor);
-        shop.NoOfBultMagzine_txt = MenuUi.Text(stats, "Magazine", "", Anchor.TopRight, new(-20, 72), new(120, 28), 22, TextAlignment.Right);
+        var stats = Widgets.Menu.Panel(page, "Stats", Anchor.Left, new(30, 10), new(400, 380));
+        shop.name_txt = Widgets.Menu.Text(stats, "Gun Name", "", Anchor.Top, new(0, 16), new(370, 44), 34);
+        Widgets.Menu.Text(stats, "Magazine Label", "MAGAZINE", Anchor.TopLeft, new(20, 72), new(200, 28), 20, TextAlignment.Left, WidgetStyle.Menu.DimText);
+        shop.NoOfBultMagzine_txt = Widgets.Menu.Text(stats, "Magazine", "", Anchor.TopRight, new(-20, 72), new(120, 28), 22, TextAlignment.Right);
         shop.Accuracy_img = StatBar(stats, "ACCURACY", 0);
         shop.Range_img = StatBar(stats, "RANGE", 1);
         shop.ReloadTime_img = StatBar(stats, "RELOAD SPEED", 2);
         shop.FireRate_img = StatBar(stats, "FIRE RATE", 3);
         shop.Damage_img = StatBar(stats, "DAMAGE", 4);
 
-        MenuUi.Button(page, "Back", "<", Anchor.Center, new(-160, 40), new(64, 64), shop, nameof(inappurchase.Bck), 36);
-        MenuUi.Button(page, "Next", ">", Anchor.Right, new(-60, 40), new(64, 64), shop, nameof(inappurchase.next), 36);
+        Widgets.Menu.Button(page, "Back", "<", Anchor.Center, new(-160, 40), new(64, 64), shop, nameof(inappurchase.Bck), 36);
+        Widgets.Menu.Button(page, "Next", ">", Anchor.Right, new(-60, 40), new(64, 64), shop, nameof(inappurchase.next), 36);
 
-        shop.price = MenuUi.Text(page, "Price", "", Anchor.Bottom, new(160, -110), new(260, 36), 30, color: MenuUi.AccentColor);
-        var buy = MenuUi.Button(page, "Buy", "BUY", Anchor.Bottom, new(160, -40), new(260, 64), shop, nameof(inappurchase.BuyYes), 30);
+        shop.price = Widgets.Menu.Text(page, "Price", "", Anchor.Bottom, new(160, -110), new(260, 36), 30, color: WidgetStyle.Menu.Accent);
+        var buy = Widgets.Menu.Button(page, "Buy", "BUY", Anchor.Bottom, new(160, -40), new(260, 64), shop, nameof(inappurchase.BuyYes), 30);
         buy.Color = new Color(0.15f, 0.45f, 0.2f, 0.95f);
         shop.buy_btn = buy.SceneObject;
-        var play = MenuUi.Button(page, "Play", "PLAY", Anchor.Bottom, new(160, -40), new(260, 64), shop, nameof(inappurchase.Play), 30);
+        var play = Widgets.Menu.Button(page, "Play", "PLAY", Anchor.Bottom, new(160, -40), new(260, 64), shop, nameof(inappurchase.Play), 30);
         play.Color = new Color(0.75f, 0.45f, 0.08f, 0.95f);
         shop.play = play.SceneObject;
 
-        MenuUi.Button(page, "Main Menu", "MAIN MENU", Anchor.BottomLeft, new(30, -40), new(200, 52), shop, nameof(inappurchase.MainMenu), 20);
-        MenuUi.Button(page, "Unlock All", "UNLOCK ALL", Anchor.BottomLeft, new(245, -40), new(200, 52), shop, nameof(inappurchase.AskUnlockAll), 20);
-        MenuUi.Button(page, "Exit", "EXIT", Anchor.BottomRight, new(-30, -40), new(130, 52), shop, nameof(inappurchase.ExitGame), 20);
+        Widgets.Menu.Button(page, "Main Menu", "MAIN MENU", Anchor.BottomLeft, new(30, -40), new(200, 52), shop, nameof(inappurchase.MainMenu), 20);
+        Widgets.Menu.Button(page, "Unlock All", "UNLOCK ALL", Anchor.BottomLeft, new(245, -40), new(200, 52), shop, nameof(inappurchase.AskUnlockAll), 20);
+        Widgets.Menu.Button(page, "Exit", "EXIT", Anchor.BottomRight, new(-30, -40), new(130, 52), shop, nameof(inappurchase.ExitGame), 20);
     }
 
     static Image StatBar(SceneObject stats, string label, int row)
     {
         var y = 120 + row * 50;
-        MenuUi.Text(stats, label + " Label", label, Anchor.TopLeft, new(20, y), new(360, 22), 18, TextAlignment.Left, MenuUi.DimTextColor);
-        return MenuUi.Bar(stats, label, Anchor.TopLeft, new(20, y + 24), new(360, 14));
+        Widgets.Menu.Text(stats, label + " Label", label, Anchor.TopLeft, new(20, y), new(360, 22), 18, TextAlignment.Left, WidgetStyle.Menu.DimText);
+        return Widgets.Menu.Bar(stats, label, Anchor.TopLeft, new(20, y + 24), new(360, 14));
     }
 
     static SceneObject BuildVideoOffer(SceneObject canvas, inappurchase shop)
     {
-        var cover = MenuUi.Cover(canvas, "Watch Video Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
-        MenuUi.Text(dialog, "Title", "NOT ENOUGH SCORE", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
-        MenuUi.Text(dialog, "Offer", $"Watch a video to earn $: {WatchVideoReward}", Anchor.Top, new(0, 84), new(480, 30), 22);
+        var cover = Widgets.Menu.Cover(canvas, "Watch Video Panel", new Color(0, 0, 0, 0.55f));
+        var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), WidgetStyle.Menu.Dialog);
+        Widgets.Menu.Text(dialog, "Title", "NOT ENOUGH SCORE", Anchor.Top, new(0, 24), new(480, 40), 32, color: WidgetStyle.Menu.Accent);
+        Widgets.Menu.Text(dialog, "Offer", $"Watch a video to earn $: {WatchVideoReward}", Anchor.Top, new(0, 84), new(480, 30), 22);
         // Greyed out while no network has a video to show.
-        MenuUi.Button(dialog, "Watch", "WATCH", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoYes))
+        Widgets.Menu.Button(dialog, "Watch", "WATCH", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoYes))
             .SceneObject.AddComponent<AdAvailable>();
-        MenuUi.Button(dialog, "No", "NO THANKS", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoNo), 20);
+        Widgets.Menu.Button(dialog, "No", "NO THANKS", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.WatchVideoNo), 20);
         return cover;
     }
 
     static SceneObject BuildRatePrompt(SceneObject canvas, inappurchase shop)
     {
-        var cover = MenuUi.Cover(canvas, "Rate Us Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
-        MenuUi.Text(dialog, "Title", "ENJOYING THE GAME?", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
-        MenuUi.Text(dialog, "Ask", "A rating on the store helps us a lot.", Anchor.Top, new(0, 84), new(480, 30), 22);
-        var rate = MenuUi.Button(dialog, "Rate", "RATE NOW", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.RateUs), 20);
+        var cover = Widgets.Menu.Cover(canvas, "Rate Us Panel", new Color(0, 0, 0, 0.55f));
+        var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), WidgetStyle.Menu.Dialog);
+        Widgets.Menu.Text(dialog, "Title", "ENJOYING THE GAME?", Anchor.Top, new(0, 24), new(480, 40), 32, color: WidgetStyle.Menu.Accent);
+        Widgets.Menu.Text(dialog, "Ask", "A rating on the store helps us a lot.", Anchor.Top, new(0, 84), new(480, 30), 22);
+        var rate = Widgets.Menu.Button(dialog, "Rate", "RATE NOW", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.RateUs), 20);
         rate.OnClick.AddListener(() => cover.SetActive(false));
-        MenuUi.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.RateLater), 20);
+        Widgets.Menu.Button(dialog, "Later", "LATER", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.RateLater), 20);
         return cover;
     }
 
     static SceneObject BuildUnlockAllPrompt(SceneObject canvas, inappurchase shop)
     {
-        var cover = MenuUi.Cover(canvas, "Unlock All Panel", new Color(0, 0, 0, 0.55f));
-        var dialog = MenuUi.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), MenuUi.DialogColor);
-        MenuUi.Text(dialog, "Title", "UNLOCK EVERY GUN?", Anchor.Top, new(0, 24), new(480, 40), 32, color: MenuUi.AccentColor);
-        MenuUi.Text(dialog, "Ask", "Every gun becomes yours for free. This cannot be undone.", Anchor.Top, new(0, 84), new(480, 30), 19);
-        MenuUi.Button(dialog, "Yes", "UNLOCK", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.UnLockAllGuns), 20);
-        MenuUi.Button(dialog, "Cancel", "CANCEL", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.CancelUnlockAll), 20);
+        var cover = Widgets.Menu.Cover(canvas, "Unlock All Panel", new Color(0, 0, 0, 0.55f));
+        var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), WidgetStyle.Menu.Dialog);
+        Widgets.Menu.Text(dialog, "Title", "UNLOCK EVERY GUN?", Anchor.Top, new(0, 24), new(480, 40), 32, color: WidgetStyle.Menu.Accent);
+        Widgets.Menu.Text(dialog, "Ask", "Every gun becomes yours for free. This cannot be undone.", Anchor.Top, new(0, 84), new(480, 30), 19);
+        Widgets.Menu.Button(dialog, "Yes", "UNLOCK", Anchor.Bottom, new(-100, -24), new(170, 56), shop, nameof(inappurchase.UnLockAllGuns), 20);
+        Widgets.Menu.Button(dialog, "Cancel", "CANCEL", Anchor.Bottom, new(100, -24), new(170, 56), shop, nameof(inappurchase.CancelUnlockAll), 20);
         return cover;
     }
 
     static SceneObject BuildLoading(SceneObject canvas, inappurchase shop)
     {
-        var cover = MenuUi.Cover(canvas, "Loading Panel", new Color(0.04f, 0.05f, 0.06f, 1f));
-        MenuUi.Text(cover, "Loading Title", "LOADING...", Anchor.Center, new(0, -60), new(600, 50), 40, color: MenuUi.AccentColor);
-        shop.loading_bar = MenuUi.Bar(cover, "Loading Bar", Anchor.Center, new(0, 10), new(640, 22));
+        var cover = Widgets.Menu.Cover(canvas, "Loading Panel", new Color(0.04f, 0.05f, 0.06f, 1f));
+        Widgets.Menu.Text(cover, "Loading Title", "LOADING...", Anchor.Center, new(0, -60), new(600, 50), 40, color: WidgetStyle.Menu.Accent);
+        shop.loading_bar = Widgets.Menu.Bar(cover, "Loading Bar", Anchor.Center, new(0, 10), new(640, 22));
         return cover;
     }
 }

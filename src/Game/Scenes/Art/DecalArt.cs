@@ -1,6 +1,7 @@
 using Engine;
+using Game.Effects;
 
-namespace Game.Effects;
+namespace Game.Scenes.Art;
 
 /// <summary>Bullet-hole atlases drawn in code: one cell per variant, transparent around the hole.</summary>
 public static class DecalArt

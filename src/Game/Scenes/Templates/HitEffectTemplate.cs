@@ -1,6 +1,8 @@
 using Engine;
+using Game.Effects;
+using Game.Scenes.Art;
 
-namespace Game.Effects;
+namespace Game.Scenes.Templates;
 
 /// <summary>The bullet-hole decal template: a small quad with an atlas, sound and particles per surface.</summary>
 public static class HitEffectTemplate

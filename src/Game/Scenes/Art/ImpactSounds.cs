@@ -1,6 +1,7 @@
 using Engine;
+using Game.Effects;
 
-namespace Game.Effects;
+namespace Game.Scenes.Art;
 
 /// <summary>Short impact and crash sounds made in code; an impact sits well under the shot that made it.</summary>
 public static class ImpactSounds

@@ -1,40 +1,38 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Menus;
+namespace Game.Scenes.Ui;
 
-/// <summary>The menus' widgets in one look: dark glass panels, light text, amber accents.</summary>
-public static class MenuUi
+/// <summary>Builds canvases, panels, texts, buttons and bars in one <see cref="WidgetStyle"/>.</summary>
+public sealed class Widgets
 {
-    // Near opaque: what lies behind a panel must never show through its text.
-    public static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.95f);
-    /// <summary>Dialogs and the settings sit over busy screens, so they are near opaque.</summary>
-    public static readonly Color DialogColor = new(0.07f, 0.08f, 0.1f, 1f);
-    public static readonly Color ButtonColor = new(0.16f, 0.18f, 0.22f, 0.95f);
-    public static readonly Color AccentColor = new(0.92f, 0.62f, 0.12f, 1f);
-    public static readonly Color TextColor = new(0.94f, 0.94f, 0.92f, 1f);
-    public static readonly Color DimTextColor = new(0.7f, 0.72f, 0.75f, 1f);
+    public static readonly Widgets Menu = new(WidgetStyle.Menu);
+    public static readonly Widgets Hud = new(WidgetStyle.Hud);
 
-    public static SceneObject Canvas(World world, string name, int sortOrder = 0)
+    public Widgets(WidgetStyle style) => Style = style;
+
+    public WidgetStyle Style { get; }
+
+    public SceneObject Canvas(World world, string name, int sortOrder = 0)
     {
         var so = world.CreateObject(name);
         so.AddComponent<Canvas>().SortOrder = sortOrder;
         return so;
     }
 
-    public static SceneObject Panel(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color? color = null)
+    public SceneObject Panel(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color? color = null)
     {
         var so = parent.World.CreateObject(name, parent);
         var panel = so.AddComponent<Panel>();
         panel.Anchor = anchor;
         panel.Offset = offset;
         panel.Size = size;
-        panel.Color = color ?? PanelColor;
+        panel.Color = color ?? Style.Panel;
         return so;
     }
 
     /// <summary>A panel over the whole of its parent (modal backdrops, loading screens).</summary>
-    public static SceneObject Cover(SceneObject parent, string name, Color color)
+    public SceneObject Cover(SceneObject parent, string name, Color color)
     {
         var so = parent.World.CreateObject(name, parent);
         var panel = so.AddComponent<Panel>();
@@ -43,7 +41,7 @@ public static class MenuUi
         return so;
     }
 
-    public static Text Text(SceneObject parent, string name, string value, Anchor anchor, Vector2 offset, Vector2 size,
+    public Text Text(SceneObject parent, string name, string value, Anchor anchor, Vector2 offset, Vector2 size,
         float fontSize = 24, TextAlignment alignment = TextAlignment.Center, Color? color = null)
     {
         var so = parent.World.CreateObject(name, parent);
@@ -54,28 +52,35 @@ public static class MenuUi
         text.Size = size;
         text.FontSize = fontSize;
         text.Alignment = alignment;
-        text.Color = color ?? TextColor;
+        text.Color = color ?? Style.Text;
         return text;
     }
 
     /// <summary>A button wired in the scene to a method of a component by name.</summary>
-    public static Button Button(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size,
-        Component? target = null, string? method = null, float labelSize = 24)
+    public Button Button(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size,
+        Component? target = null, string? method = null, float? labelSize = null, Color? color = null)
     {
         var so = parent.World.CreateObject(name, parent);
         var button = so.AddComponent<Button>();
         button.Label = label;
-        button.LabelSize = labelSize;
+        button.LabelSize = labelSize ?? Style.ButtonLabelSize ?? Math.Min(26f, size.Y * 0.5f);
         button.Anchor = anchor;
         button.Offset = offset;
         button.Size = size;
-        button.Color = ButtonColor;
+        button.Color = color ?? Style.Button;
         if (target is not null && method is not null) button.OnClick.AddPersistent(target, method);
         return button;
     }
 
+    /// <summary>A column of buttons centred under a point of the panel, each named after its method.</summary>
+    public void ButtonColumn(SceneObject panel, Component target, float top, params (string Label, string Method)[] buttons)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+            Button(panel, buttons[i].Method + "Button", buttons[i].Label, Anchor.Top, new Vector2(0, top + i * 62), new Vector2(300, 50), target, buttons[i].Method);
+    }
+
     /// <summary>A bar: a dark track with a filling image on it; returns the fill.</summary>
-    public static Image Bar(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color? fill = null)
+    public Image Bar(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color? fill = null)
     {
         var track = parent.World.CreateObject(name, parent);
         var back = track.AddComponent<Image>();
@@ -87,7 +92,7 @@ public static class MenuUi
         var image = fillObject.AddComponent<Image>();
         image.Anchor = Anchor.Stretch;
         image.Margin = 2;
-        image.Color = fill ?? AccentColor;
+        image.Color = fill ?? Style.Accent;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0f;
         return image;

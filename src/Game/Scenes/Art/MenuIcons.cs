@@ -1,6 +1,7 @@
 using Engine;
+using Game.Scenes.Ui;
 
-namespace Game.Menus;
+namespace Game.Scenes.Art;
 
 /// <summary>Small pictures drawn in code for the menus' icon buttons.</summary>
 public static class MenuIcons
@@ -16,12 +17,12 @@ public static class MenuIcons
     static Texture Speaker(bool muted)
     {
         var t = new Texture(Size, Size);
-        var ink = MenuUi.TextColor;
+        var ink = WidgetStyle.Menu.Text;
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
                 var lit = IsSpeaker(x, y) || (muted ? IsCross(x, y) : IsWave(x, y));
-                t.SetPixel(x, y, lit ? ink : MenuUi.ButtonColor);
+                t.SetPixel(x, y, lit ? ink : WidgetStyle.Menu.Button);
             }
         t.Apply();
         return t;

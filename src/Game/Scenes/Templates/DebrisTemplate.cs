@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Effects;
+using Game.Scenes.Art;
 
-namespace Game.Effects;
+namespace Game.Scenes.Templates;
 
 /// <summary>Debris templates: a box broken into a grid of loose pieces that fly apart when enabled.</summary>
 public static class DebrisTemplate

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Menus;
+namespace Game.Scenes.Art;
 
 /// <summary>The menus' sounds, made in code once and shared: the button click and a slow minor-key loop.</summary>
 public static class MenuSounds
