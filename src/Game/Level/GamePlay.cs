@@ -440,8 +440,14 @@ public class GamePlay : Component
         hadFocus = Input.HasFocus;
         if (Input.GetKeyDown(Key.Escape)) Back();
         else if (controls is not null && controls.GetButton(PauseButtonName)) PauseUnPause();
+        else if (QuickRestartPressed()) Restart();
         UpdateHolds();
     }
+
+    // The quick-restart key works where the Restart button shows: on the pause panel and the result panels.
+    bool QuickRestartPressed() =>
+        (!pause || success_pnl is { ActiveSelf: true } || fail_pnl is { ActiveSelf: true }) &&
+        player?.GetComponent<PlayerInput>() is { } input && input.Bindings.WentDown(Input, InputAction.QuickRestart);
 
     /// <summary>Esc: closes the topmost panel of the level, or pauses when none is up.</summary>
     void Back()
