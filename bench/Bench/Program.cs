@@ -1,6 +1,6 @@
 namespace Bench;
 
-/// <summary>Headless benchmarks, one subcommand each: dotnet run -c Release --project bench/Bench -- NAME [options].</summary>
+/// <summary>Benchmarks (all headless but the window one), one subcommand each: dotnet run -c Release --project bench/Bench -- NAME [options].</summary>
 internal static class Program
 {
     static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
@@ -15,6 +15,7 @@ internal static class Program
         ("mix", "the worst mix: music, the fastest rifle, six soldiers and steel rings, stepped and mixed each frame [--frames N]", MixBench.Run),
         ("content-check", "the start's check of the gameplay content against reading the level table [--repeats N]", ContentCheckBench.Run),
         ("scene-load", "frames under the weapon shop's loading bar while the gameplay scene loads [--rounds N]", SceneLoadBench.Run),
+        ("window", "frame budget in a real window: empty frame, menu, shop, every level and view, in alternating rounds [--rounds N] [--frames N] [--levels N]", WindowBench.Run),
         ("rifle-level", "a rifle level: 50 soldiers deciding, walking and firing at a moving player [--enemies N] [--frames N]", RifleLevelBench.Run),
     };
 

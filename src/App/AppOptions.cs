@@ -11,6 +11,8 @@ public sealed class AppOptions
         Usage: App [options]
 
           --frames N         quit after N frames and print the average frame rate
+          --frame-stats      with --frames: also print the median, 99th percentile and longest
+                             frame time and the garbage collections of the run
           --screenshot PATH  save the last frame as a PNG image
           --seed N           seed the game's random numbers (repeatable runs)
           --fullscreen       start in fullscreen (F11 toggles it while playing)
@@ -24,6 +26,7 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     public int? Seed { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool FrameStats { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
     /// <summary>Null: the ad settings file decides.</summary>
@@ -52,6 +55,9 @@ public sealed class AppOptions
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    break;
+                case "--frame-stats":
+                    options.FrameStats = true;
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, inlineValue, out var frames, out error)) return false;
@@ -89,6 +95,8 @@ public sealed class AppOptions
                     return Fail($"Unknown option '{args[i]}'", out error);
             }
         }
+        if (options.FrameStats && options.Frames is null)
+            return Fail("--frame-stats reports on a run of --frames N: give both", out error);
         return true;
     }
 

@@ -76,10 +76,24 @@ internal static class Program
             return 1;
         }
         RunResult result;
-        using (window) result = window.Run();
-
-        if (options.Frames is not null)
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Average FPS: {result.AverageFps:F1} over {result.Frames} frames; {result.BytesPerSteadyFrame:F0} bytes allocated per steady frame"));
+        using (window)
+        {
+            result = window.Run();
+            if (options.Frames is not null) Report(log, result, options.FrameStats ? window.RunStats : null);
+        }
         return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
+    }
+
+    static void Report(GameLog log, RunResult result, FrameStats? stats)
+    {
+        var bytes = result.BytesPerSteadyFrame is { } b
+            ? string.Create(CultureInfo.InvariantCulture, $"{b:F1} bytes allocated per steady frame")
+            : "too short to count the bytes of steady frames";
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"Average FPS: {result.AverageFps:F1} over {result.Frames} frames; {bytes}"));
+        if (stats is null) return;
+        log.Info(stats.Count == 0
+            ? "Frame times: the run was too short to leave steady frames"
+            : string.Create(CultureInfo.InvariantCulture,
+                $"Frame times over {stats.Count} steady frames: median {stats.MedianMs:F2} ms, p99 {stats.P99Ms:F2} ms, longest {stats.LongestMs:F2} ms; garbage collections: gen0 {stats.Collections(0)}, gen1 {stats.Collections(1)}, gen2 {stats.Collections(2)}"));
     }
 }

@@ -12,6 +12,8 @@ public sealed class GameWindow : IDisposable
 {
     /// <summary>Frames after which uploads and caches have settled, for counting steady-frame allocations.</summary>
     const int SteadyAfterFrames = 60;
+    /// <summary>Frames the debug view's live figures cover: five seconds at 60 frames per second.</summary>
+    const int LiveFrames = 300;
 
     readonly World world;
     readonly WindowOptions options;
@@ -23,6 +25,9 @@ public sealed class GameWindow : IDisposable
     bool cursorCaptured;
     bool cursorJustChanged;
     bool debugView;
+    readonly FrameStats live = new(LiveFrames);
+    readonly FrameStatsOverlay overlay = new();
+    long frameStart;
     // What the window shows now, against which the player's display settings are compared each frame.
     bool fullscreen;
     bool vsync = true;
@@ -52,7 +57,14 @@ public sealed class GameWindow : IDisposable
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady()) world.Log.Info("Audio device unavailable; playing silently");
         audio = new AudioPlayer(world);
+        if (options.MaxFrames > 0) RunStats = new FrameStats(options.MaxFrames);
     }
+
+    /// <summary>Frame times of the whole run (for a run with a frame limit), counted from the first steady frame.</summary>
+    public FrameStats? RunStats { get; }
+
+    /// <summary>Whether the window was closed or the game asked to quit.</summary>
+    public bool ShouldClose => Rl.WindowShouldClose() || world.Services.QuitRequested;
 
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
     public RunResult Run()
@@ -62,34 +74,58 @@ public sealed class GameWindow : IDisposable
         var screenshotSaved = false;
         long steadyStartBytes = 0;
         long lastFrameStartBytes = 0;
-        while (!Rl.WindowShouldClose() && !world.Services.QuitRequested)
+        while (!ShouldClose)
         {
             lastFrameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             if (frames == SteadyAfterFrames) steadyStartBytes = lastFrameStartBytes;
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
-            ApplyDisplay();
-            if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
-            world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
-            world.Input.HasFocus = Rl.IsWindowFocused();
-            cursorJustChanged = false;
-            world.Step(Rl.GetFrameTime());
-            audio.Update();
-            ApplyCursor();
-
+            // A frame's time is counted at the start of the next one: from here on, the steady frames'.
+            if (frames == SteadyAfterFrames + 1) RunStats?.Reset();
             var last = options.MaxFrames > 0 && frames + 1 >= options.MaxFrames;
-            Rl.BeginDrawing();
-            scene.Draw(world, debugView);
-            ui.Draw(world);
-            textures.EndFrame();
-            if (last && options.ScreenshotPath is { } path) screenshotSaved = Screenshot.Save(path, world.Log);
-            Rl.EndDrawing();
+            var saved = Frame(last ? options.ScreenshotPath : null);
+            screenshotSaved |= saved;
             frames++;
             if (last) break;
         }
+        // The last frame's own bytes are not counted: saving the screenshot allocates.
         var steadyFrames = frames - 1 - SteadyAfterFrames;
-        var bytesPerFrame = steadyFrames > 0 ? (double)(lastFrameStartBytes - steadyStartBytes) / steadyFrames : double.NaN;
+        double? bytesPerFrame = steadyFrames > 0 ? (double)(lastFrameStartBytes - steadyStartBytes) / steadyFrames : null;
         return new RunResult(frames, clock.Elapsed.TotalSeconds, screenshotSaved, bytesPerFrame);
+    }
+
+    /// <summary>
+    /// One frame: input, a world step, drawing and presenting. Its time (from the start of this frame
+    /// to the start of the next) goes into the frame statistics. Returns whether a screenshot was saved.
+    /// </summary>
+    public bool Frame(string? screenshotPath = null)
+    {
+        var start = Stopwatch.GetTimestamp();
+        if (frameStart != 0)
+        {
+            var elapsed = start - frameStart;
+            live.Add(elapsed);
+            RunStats?.Add(elapsed);
+        }
+        frameStart = start;
+
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
+        ApplyDisplay();
+        if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
+        world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
+        world.Input.HasFocus = Rl.IsWindowFocused();
+        cursorJustChanged = false;
+        world.Step(Rl.GetFrameTime());
+        audio.Update();
+        ApplyCursor();
+
+        Rl.BeginDrawing();
+        scene.Draw(world, debugView);
+        ui.Draw(world);
+        if (debugView) overlay.Draw(live);
+        textures.EndFrame();
+        var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, world.Log);
+        Rl.EndDrawing();
+        return saved;
     }
 
     void ApplyDisplay()
@@ -132,6 +168,7 @@ public sealed class GameWindow : IDisposable
         audio.Unload();
         if (Rl.IsAudioDeviceReady()) Rl.CloseAudioDevice();
         ui.Dispose();
+        overlay.Dispose();
         scene.Dispose();
         textures.Clear();
         Rl.CloseWindow();
