@@ -27,6 +27,11 @@ public sealed class Transform
     /// <summary>Bumped on every change here or above; renderers and colliders use it to skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Colliders and rigid bodies on this object that are in the physics world: a move tells the physics.</summary>
+    internal int PhysicsUsers;
+    /// <summary>On the physics world's list of moved transforms.</summary>
+    internal bool PhysicsMoveQueued;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -158,6 +163,7 @@ public sealed class Transform
     internal void MarkDirty()
     {
         Version++;
+        if (PhysicsUsers > 0 && !PhysicsMoveQueued) SceneObject.World.Physics.Moved(this);
         // A dirty transform already has dirty descendants: nothing below needs telling again.
         if (dirty) return;
         dirty = true;

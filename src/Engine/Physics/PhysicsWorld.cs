@@ -20,6 +20,8 @@ public sealed class PhysicsWorld
     readonly List<Collider> movers = new();
     readonly List<Collider> pending = new();
     readonly List<Rigidbody> bodies = new();
+    // Transforms of colliders and bodies that changed since the last sync.
+    readonly List<Transform> moved = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<Collider> adopted = new();
     readonly DynamicTree.RayCastFilterPre rayPre;
@@ -183,6 +185,7 @@ public sealed class PhysicsWorld
         if (c.Listed) return;
         if (c.Id == 0) c.Id = ++nextId;
         c.Listed = true;
+        c.Transform.PhysicsUsers++;
         colliders.Add(c);
         pending.Add(c);
     }
@@ -191,6 +194,7 @@ public sealed class PhysicsWorld
     {
         if (!c.Listed) return;
         c.Listed = false;
+        c.Transform.PhysicsUsers--;
         Detach(c);
         colliders.Remove(c);
         pending.Remove(c);
@@ -216,6 +220,7 @@ public sealed class PhysicsWorld
         body.Tag = rb;
         rb.Body = body;
         rb.SyncedVersion = t.Version;
+        t.PhysicsUsers++;
         bodies.Add(rb);
         ApplySettings(rb);
         UpdateMass(rb);
@@ -238,6 +243,7 @@ public sealed class PhysicsWorld
     {
         if (rb.Body is not { } body) return;
         rb.Body = null;
+        rb.Transform.PhysicsUsers--;
         bodies.Remove(rb);
         adopted.Clear();
         foreach (var c in colliders)
@@ -388,14 +394,38 @@ public sealed class PhysicsWorld
             ApplySettings(bodies[i]);
             SyncBody(bodies[i]);
         }
+        ForgetMoved();
     }
 
-    /// <summary>Queries between steps see moving scenery and bodies where their transforms are now.</summary>
+    internal void Moved(Transform t)
+    {
+        t.PhysicsMoveQueued = true;
+        moved.Add(t);
+    }
+
+    /// <summary>
+    /// Queries between steps see moving scenery and bodies where their transforms are now. Only what moved
+    /// since the last sync is visited, so a frame of many queries among many movers stays cheap.
+    /// </summary>
     internal void SyncMovers()
     {
         BuildPending();
-        for (var i = 0; i < movers.Count; i++) SyncCollider(movers[i]);
-        for (var i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var components = moved[i].SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Rigidbody rb) SyncBody(rb);
+                else if (components[k] is Collider { Host: null, Body.MotionType: MotionType.Kinematic } c) SyncCollider(c);
+            }
+        }
+        ForgetMoved();
+    }
+
+    void ForgetMoved()
+    {
+        for (var i = 0; i < moved.Count; i++) moved[i].PhysicsMoveQueued = false;
+        moved.Clear();
     }
 
     internal void SyncCollider(Collider c)

@@ -100,6 +100,32 @@ public class RaycastTests
         Assert.Equal(new Vector3(-3, 1.5f, -5), door.Bounds.Max with { X = -3, Z = -5 });
     }
 
+    [Fact]
+    public void Movers_carried_by_their_parent_and_kinematic_bodies_are_hit_where_they_are_now()
+    {
+        var world = TestWorld.Create();
+        var cart = world.CreateObject("Cart");
+        var crate = world.Box("Crate", new Vector3(0, 0, -5), Vector3.One);
+        crate.SceneObject.SetParent(cart);
+        var lift = world.Box("Lift", new Vector3(10, 0, -5), Vector3.One);
+        lift.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        // Scenery that has moved once follows its transform from then on.
+        cart.Transform.Position = new Vector3(1, 0, 0);
+        world.Run(2);
+        var down = -Vector3.UnitY;
+
+        // Moved twice between steps, through the parent: each query sees the latest place.
+        for (var x = 1; x <= 2; x++)
+        {
+            cart.Transform.Position = new Vector3(x * 3, 0, 0);
+            lift.Transform.Position = new Vector3(10, x, -5);
+            Assert.True(world.Physics.Raycast(new Vector3(x * 3, 5, -5), down, out var hit), $"crate at x = {x * 3}");
+            Assert.Equal("Crate", hit.SceneObject.Name);
+            Assert.True(world.Physics.Raycast(new Vector3(10, 5, -5), down, out hit));
+            Assert.Equal(4.5f - x, hit.Distance, 3);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
