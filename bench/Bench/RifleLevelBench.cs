@@ -23,14 +23,41 @@ internal static class RifleLevelBench
 
     public static int Run(string[] args)
     {
-        var enemies = BenchArgs.Int(args, "--enemies", 50);
         var frames = BenchArgs.Int(args, "--frames", 3000);
-        Measure(enemies, frames, firing: true);
-        Measure(enemies, frames, firing: false);
+        if (Array.IndexOf(args, "--enemies") >= 0)
+        {
+            var enemies = BenchArgs.Int(args, "--enemies", 50);
+            Measure(enemies, frames, firing: true);
+            Measure(enemies, frames, firing: false);
+            return 0;
+        }
+        Compare(BenchArgs.Int(args, "--rounds", 3), frames);
         return 0;
     }
 
-    static void Measure(int enemies, int frames, bool firing)
+    /// <summary>
+    /// 50 and 200 soldiers firing, in alternating rounds, so that the machine's load touches both alike:
+    /// the cost should grow no faster than the number of soldiers.
+    /// </summary>
+    static void Compare(int rounds, int frames)
+    {
+        int[] sizes = [50, 200];
+        var medians = new List<double>[] { new(), new() };
+        var p95 = new List<double>[] { new(), new() };
+        for (var round = 0; round < rounds; round++)
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                var times = Measure(sizes[i], frames, firing: true);
+                medians[i].Add(times.PercentileMs(0.5));
+                p95[i].Add(times.PercentileMs(0.95));
+            }
+        var small = BenchMap.Median(medians[0]);
+        var large = BenchMap.Median(medians[1]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"rifle-level: medians over {rounds} rounds: 50 soldiers {small:F4} ms, 200 soldiers {large:F4} ms (p95 {BenchMap.Median(p95[1]):F4} ms), 200/50 ratio {large / small:F2}"));
+    }
+
+    static FrameTimes Measure(int enemies, int frames, bool firing)
     {
         var world = new World(new WorldOptions { Seed = 1, Log = new GameLog(echoToConsole: false) });
         var level = Level(world, enemies, firing);
@@ -40,6 +67,7 @@ internal static class RifleLevelBench
         foreach (var e in level.Enemies) if (e.alive && e.SceneObject.ActiveSelf) alive++;
         var taken = PlayerHealth - level.Player.CurrentHealth;
         Console.WriteLine($"rifle-level: {alive} soldiers acting, {(firing ? "firing" : "player out of range")}, player took {taken:F0} damage, {times.Summary()}");
+        return times;
     }
 
     sealed record Setup(List<EnemyController> Enemies, Health Player);

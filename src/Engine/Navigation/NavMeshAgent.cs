@@ -55,6 +55,8 @@ public sealed class NavMeshAgent : Component
     public int NextCornerIndex => nextCorner;
     /// <summary>Where the agent will stand after this frame's move (before it is applied).</summary>
     internal Vector3 NextPosition => nextPosition;
+    /// <summary>Waiting in the navigation's queue of re-plans.</summary>
+    internal bool ReplanQueued;
     Vector3 Feet => Transform.Position - new Vector3(0, BaseOffset, 0);
 
     /// <summary>Distance left along the path; 0 without one.</summary>
@@ -113,6 +115,9 @@ public sealed class NavMeshAgent : Component
         onMesh = true;
         return true;
     }
+
+    /// <summary>A copy of a queued agent waits in no queue.</summary>
+    protected internal override void OnCloned() => ReplanQueued = false;
 
     protected internal override void OnEnable()
     {

@@ -13,6 +13,9 @@ public sealed class NavigationSystem
 
     readonly List<NavMeshAgent> agents = new();
     readonly List<NavMeshAgent> replanQueue = new(128);
+    // The separation sweep's agent indices and their x, sorted together; grown with the crowd.
+    int[] sweepOrder = new int[64];
+    float[] sweepX = new float[64];
     NavPathfinder? pathfinder;
 
     internal NavigationSystem() { }
@@ -68,18 +71,25 @@ public sealed class NavigationSystem
     internal void Remove(NavMeshAgent agent)
     {
         agents.Remove(agent);
-        replanQueue.Remove(agent);
+        if (agent.ReplanQueued) replanQueue.Remove(agent);
+        agent.ReplanQueued = false;
     }
 
     internal void QueueReplan(NavMeshAgent agent)
     {
-        if (!replanQueue.Contains(agent)) replanQueue.Add(agent);
+        if (agent.ReplanQueued) return;
+        agent.ReplanQueued = true;
+        replanQueue.Add(agent);
     }
 
     internal void Update(float deltaTime)
     {
         var replans = Math.Min(ReplansPerFrame, replanQueue.Count);
-        for (var i = 0; i < replans; i++) replanQueue[i].Plan();
+        for (var i = 0; i < replans; i++)
+        {
+            replanQueue[i].ReplanQueued = false;
+            replanQueue[i].Plan();
+        }
         replanQueue.RemoveRange(0, replans);
 
         if (deltaTime <= 0f) return;
@@ -88,26 +98,46 @@ public sealed class NavigationSystem
         for (var i = 0; i < agents.Count; i++) agents[i].Commit();
     }
 
-    /// <summary>Pushes overlapping agents apart a little each frame so a crowd spreads instead of stacking.</summary>
+    /// <summary>
+    /// Pushes overlapping agents apart a little each frame so a crowd spreads instead of stacking. Agents
+    /// are swept in order of x, so each meets only the neighbours within reach, not the whole crowd.
+    /// </summary>
     void Separate()
     {
-        for (var i = 0; i < agents.Count; i++)
+        var n = agents.Count;
+        if (sweepOrder.Length < n)
         {
-            var a = agents[i];
-            for (var j = i + 1; j < agents.Count; j++)
-            {
-                var b = agents[j];
-                var d = new Vector2(b.NextPosition.X - a.NextPosition.X, b.NextPosition.Z - a.NextPosition.Z);
-                var reach = a.Radius + b.Radius;
-                var distSq = d.LengthSquared();
-                if (distSq >= reach * reach) continue;
-                var dist = MathF.Sqrt(distSq);
-                // Agents exactly on top of each other part along a fixed axis chosen by their order.
-                var dir = dist > 1e-4f ? d / dist : new Vector2(1, 0);
-                var push = (reach - dist) * 0.25f;
-                a.Nudge(new Vector3(-dir.X * push, 0, -dir.Y * push));
-                b.Nudge(new Vector3(dir.X * push, 0, dir.Y * push));
-            }
+            sweepOrder = new int[n * 2];
+            sweepX = new float[n * 2];
         }
+        var widest = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            sweepOrder[i] = i;
+            sweepX[i] = agents[i].NextPosition.X;
+            widest = MathF.Max(widest, agents[i].Radius);
+        }
+        Array.Sort(sweepX, sweepOrder, 0, n);
+        for (var s = 0; s < n; s++)
+            for (var t = s + 1; t < n && sweepX[t] - sweepX[s] < 2 * widest; t++)
+            {
+                // The pair keeps the order of the agent list, which picks the axis of agents on top of each other.
+                var (i, j) = sweepOrder[s] < sweepOrder[t] ? (sweepOrder[s], sweepOrder[t]) : (sweepOrder[t], sweepOrder[s]);
+                Push(agents[i], agents[j]);
+            }
+    }
+
+    static void Push(NavMeshAgent a, NavMeshAgent b)
+    {
+        var d = new Vector2(b.NextPosition.X - a.NextPosition.X, b.NextPosition.Z - a.NextPosition.Z);
+        var reach = a.Radius + b.Radius;
+        var distSq = d.LengthSquared();
+        if (distSq >= reach * reach) return;
+        var dist = MathF.Sqrt(distSq);
+        // Agents exactly on top of each other part along a fixed axis chosen by their order.
+        var dir = dist > 1e-4f ? d / dist : new Vector2(1, 0);
+        var push = (reach - dist) * 0.25f;
+        a.Nudge(new Vector3(-dir.X * push, 0, -dir.Y * push));
+        b.Nudge(new Vector3(dir.X * push, 0, dir.Y * push));
     }
 }

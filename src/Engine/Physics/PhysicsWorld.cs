@@ -460,17 +460,31 @@ public sealed class PhysicsWorld
             movers.Add(c);
         }
         var (bodyPosition, bodyRotation) = OwnPose(c);
-        body.Position = bodyPosition;
-        body.Orientation = bodyRotation;
+        Place(body, bodyPosition, bodyRotation);
         c.SyncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Moves a body, touching only what changed: each of the library's pose setters re-sorts the body's
+    /// shapes in the broad phase. A body that does not respond to forces takes its new turn quietly and
+    /// then one re-sort with the new position.
+    /// </summary>
+    static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        var moves = (Vector3)body.Position != position;
+        if ((Quaternion)body.Orientation != rotation)
+        {
+            if (moves && body.MotionType != MotionType.Dynamic) body.Data.Orientation = rotation;
+            else body.Orientation = rotation;
+        }
+        if (moves) body.Position = position;
     }
 
     static void SyncBody(Rigidbody rb)
     {
         var t = rb.Transform;
         if (t.Version == rb.SyncedVersion || rb.Body is not { } body) return;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        Place(body, t.Position, t.Rotation);
         rb.SyncedVersion = t.Version;
     }
 
