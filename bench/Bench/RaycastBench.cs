@@ -3,13 +3,15 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Bench;
 
 /// <summary>
 /// 10,000 ray casts against 500 static boxes through the engine, against the same casts made straight into
-/// the library's broad phase on the same world. Prints medians of the cost per cast and their ratio.
+/// the library's broad phase on the same world under the same rule. Prints medians of the cost per cast,
+/// their ratio, and whether both sides hit the same box on every ray (the exit code says so too).
 /// </summary>
 internal static class RaycastBench
 {
@@ -40,47 +42,54 @@ internal static class RaycastBench
         var jitter = (Jitter2.World)typeof(PhysicsWorld).GetProperty("Jitter", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(world.Physics)!;
         var tree = jitter.DynamicTree;
 
+        // The same rule as the engine's on both sides: a ray that starts inside a box does not hit it.
+        DynamicTree.RayCastFilterPost outward = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
+        var oursHit = new object?[Rays];
+        var directHit = new object?[Rays];
+
         var ours = new double[Rounds];
         var direct = new double[Rounds];
-        int hitsOurs = 0, hitsDirect = 0;
         long allocated = 0;
         var watch = new Stopwatch();
         for (var round = -3; round < Rounds; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
-            var hits = 0;
             for (var i = 0; i < Rays; i++)
-                if (world.Physics.Raycast(origins[i], directions[i], out _, Reach)) hits++;
+                oursHit[i] = world.Physics.Raycast(origins[i], directions[i], out var hit, Reach) ? hit.Collider : null;
             var oursTime = watch.Elapsed.TotalNanoseconds / Rays;
             var oursAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             watch.Restart();
-            var directHits = 0;
             for (var i = 0; i < Rays; i++)
             {
                 JVector o = origins[i];
                 JVector d = directions[i];
-                if (tree.RayCast(o, d, Reach, null, null, out IDynamicTreeProxy? _, out _, out _)) directHits++;
+                directHit[i] = tree.RayCast(o, d, Reach, null, outward, out IDynamicTreeProxy? proxy, out _, out _)
+                    ? ((RigidBodyShape)proxy!).RigidBody.Tag : null;
             }
             var directTime = watch.Elapsed.TotalNanoseconds / Rays;
             if (round < 0) continue; // warm-up
             ours[round] = oursTime;
             direct[round] = directTime;
             allocated += oursAllocated;
-            hitsOurs = hits;
-            hitsDirect = directHits;
         }
 
+        int hits = 0, agree = 0;
+        for (var i = 0; i < Rays; i++)
+        {
+            if (oursHit[i] is not null) hits++;
+            if (ReferenceEquals(oursHit[i], directHit[i])) agree++;
+        }
         var oursMedian = Median(ours);
         var directMedian = Median(direct);
         Console.WriteLine($"raycast: {Boxes} static boxes, {Rays} rays, {Rounds} rounds (medians)");
-        Console.WriteLine($"  engine Raycast      {oursMedian,8:F0} ns/cast   hits {hitsOurs}");
-        Console.WriteLine($"  DynamicTree.RayCast {directMedian,8:F0} ns/cast   hits {hitsDirect}");
+        Console.WriteLine($"  engine Raycast      {oursMedian,8:F0} ns/cast");
+        Console.WriteLine($"  DynamicTree.RayCast {directMedian,8:F0} ns/cast");
         Console.WriteLine($"  ratio               {oursMedian / directMedian,8:F2}");
-        // The engine does not count a ray that starts inside a box as hitting it; the bare call does.
+        Console.WriteLine($"  {hits} rays hit; the two sides hit the same box on {agree} of {Rays} rays");
         Console.WriteLine($"  allocated by engine casts: {allocated} bytes");
-        return 0;
+        return agree == Rays ? 0 : 1;
     }
 
     static float Next(Random random, float half) => (random.NextSingle() * 2f - 1f) * half;
