@@ -70,9 +70,23 @@ public sealed class Animator : Component
         var parameters = Controller?.Parameters;
         values = new float[parameters?.Count ?? 0];
         for (var i = 0; i < values.Length; i++) values[i] = parameters![i].DefaultValue;
+        PrepareClips();
     }
 
-    protected internal override void Awake() => mixer = new PoseMixer(SceneObject);
+    protected internal override void Awake()
+    {
+        mixer = new PoseMixer(SceneObject);
+        PrepareClips();
+    }
+
+    /// <summary>Binds every state's clip to the figure up front: a state entered for the first time in play costs nothing extra.</summary>
+    void PrepareClips()
+    {
+        if (mixer is null || Controller is null) return;
+        var states = Controller.States;
+        for (var i = 0; i < states.Count; i++)
+            if (states[i].Clip is { } clip) mixer.Prepare(clip);
+    }
 
     protected internal override void OnEnable()
     {

@@ -85,6 +85,9 @@ internal sealed class PoseMixer
         }
     }
 
+    /// <summary>Finds the clip's bones now rather than on its first play.</summary>
+    public void Prepare(AnimationClip clip) => Bind(clip);
+
     int[] Bind(AnimationClip clip)
     {
         if (bindings.TryGetValue(clip, out var known)) return known;

@@ -99,6 +99,8 @@ public sealed class ParticleSystem : Component
     {
         World.Particles.Add(this);
         autoPlayPending = PlayOnAwake;
+        // Room for every particle now, not at the first burst in the middle of play.
+        EnsurePool();
     }
 
     protected internal override void OnDisable()

@@ -243,7 +243,7 @@ public class GamePlay : Component
         {
             shownMinutes = minutes;
             shownSeconds = seconds;
-            timer_txt.Value = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+            timer_txt.Value = ClockText(minutes, seconds);
         }
         Objective.ShowClock(this, seconds);
     }
@@ -265,6 +265,22 @@ public class GamePlay : Component
         var numbers = new string[100];
         for (var i = 0; i < numbers.Length; i++) numbers[i] = i.ToString("D2", CultureInfo.InvariantCulture);
         return numbers;
+    }
+
+    // The clock's first ten minutes, made once: a ticking clock then costs no new string a second.
+    static readonly string[] clockTexts = MakeClockTexts(10);
+
+    static string[] MakeClockTexts(int minutes)
+    {
+        var texts = new string[minutes * 60];
+        for (var i = 0; i < texts.Length; i++) texts[i] = TwoDigits(i / 60) + ":" + TwoDigits(i % 60);
+        return texts;
+    }
+
+    static string ClockText(int minutes, int seconds)
+    {
+        var index = minutes * 60 + seconds;
+        return index >= 0 && index < clockTexts.Length ? clockTexts[index] : TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
 
     /// <summary>At least two digits, zero-padded (cached for the clock's range).</summary>
