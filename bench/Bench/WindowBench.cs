@@ -19,7 +19,9 @@ namespace Bench;
 /// The frame budget in a real window: an empty frame (clear and present only), the main menu, the weapon
 /// shop and every level, sniper levels also scoped and following a bullet, drawn in alternating rounds in
 /// one process so that a change in the machine's load touches every scene alike. Prints each scene's
-/// median and 99th percentile frame, its bytes allocated per frame, and its median over the empty frame's.
+/// median and 99th percentile frame, its bytes allocated per frame, the processor time it took per frame
+/// on all threads (the software renderer draws on many; this figure moves less with the machine's load than
+/// the wall time does), and its median over the empty frame's.
 /// </summary>
 internal static class WindowBench
 {
@@ -35,6 +37,7 @@ internal static class WindowBench
         public readonly List<long> Ticks = new();
         public long Bytes;
         public int Frames;
+        public TimeSpan Cpu;
     }
 
     public static int Run(string[] args)
@@ -77,7 +80,7 @@ internal static class WindowBench
             f.Ticks.Sort();
             var p99 = Ms(f.Ticks[Math.Clamp((int)Math.Ceiling(0.99 * f.Ticks.Count) - 1, 0, f.Ticks.Count - 1)]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {views[v].Name,-26} median {median,6:F2} ms   p99 {p99,6:F2} ms   {(double)f.Bytes / f.Frames,5:F1} B/frame   ratio {median / empty:F2}"));
+                $"  {views[v].Name,-26} median {median,6:F2} ms   p99 {p99,6:F2} ms   {(double)f.Bytes / f.Frames,5:F1} B/frame   cpu {f.Cpu.TotalMilliseconds / f.Frames,6:F2} ms/frame   ratio {median / empty:F2}"));
         }
         return 0;
     }
@@ -121,6 +124,8 @@ internal static class WindowBench
         for (var i = 0; i < WarmUpFrames; i++) window.Frame();
         var ticks = new long[frames];
         var count = 0;
+        using var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         while (count < frames && (view.Lasts is null || view.Lasts()))
         {
@@ -129,7 +134,10 @@ internal static class WindowBench
             ticks[count++] = Stopwatch.GetTimestamp() - start;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuBefore;
         if (count == 0) return;
+        figures.Cpu += cpu;
         figures.Bytes += allocated;
         figures.Frames += count;
         figures.Ticks.AddRange(ticks.AsSpan(0, count));
@@ -166,8 +174,9 @@ internal static class WindowBench
                 continue;
             var bullet = rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
             var flight = to.Length() / bullet.Speed;
-            // Held over for the drop; the soldier's walk during the flight is small beside the heart plate at this range.
-            var direction = to + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f);
+            // Led by the soldier's walk during the flight and held over for the drop.
+            var walk = heart.Root.GetComponent<NavMeshAgent>()?.Velocity ?? Vector3.Zero;
+            var direction = to + walk * flight + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f);
             var yaw = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
             var pitch = MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathX.Rad2Deg;
             rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);

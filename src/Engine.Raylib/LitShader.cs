@@ -5,9 +5,11 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: a sun, up to four point lights, ambient light, emission and
+/// The shader meshes are drawn with: a sun, up to four point lights, ambient light, emission and
 /// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
-/// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw.
+/// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw; the
+/// vertex-lit variant works out sun and ambient light at the corners only (fog stays per pixel), for
+/// merged scenery that no point light reaches.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -53,8 +55,68 @@ internal sealed class LitShader : IDisposable
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Model matrices are rotation times scale, never sheared: the inverse transpose is the same
+            // matrix with each column divided by its squared length, far cheaper than inverting per vertex.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             gl_Position = mvp * vec4(fragPosition, 1.0);
+        }
+        """;
+
+    const string VertexLitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 frontLight;
+        out vec3 backLight;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float facing = dot(n, -sunDirection);
+            frontLight = ambient + sunColor * max(facing, 0.0);
+            backLight = ambient + sunColor * max(-facing, 0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Fog stays per pixel: a ground triangle can reach from under the player's feet to the far wall.
+    const string VertexLitFragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 frontLight;
+        in vec3 backLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emission;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color = base.rgb;
+            if (unlit == 0) color *= gl_FrontFacing ? frontLight : backLight;
+            color += emission;
+            float fog = exp(-fogDensity * distance(viewPosition, fragPosition));
+            finalColor = vec4(mix(fogColor, color, fog), base.a);
         }
         """;
 
@@ -109,9 +171,15 @@ internal sealed class LitShader : IDisposable
     Vector3 lastEmission = new(float.NaN);
     int lastUnlit = -1;
 
-    public unsafe LitShader(bool instanced)
+    public unsafe LitShader(LitShaderKind kind)
     {
-        Shader = Rl.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var instanced = kind == LitShaderKind.Instanced;
+        Shader = kind switch
+        {
+            LitShaderKind.Instanced => Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
+            LitShaderKind.VertexLit => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource),
+            _ => Rl.LoadShaderFromMemory(VertexSource, FragmentSource),
+        };
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");
         // Raylib feeds instance matrices to the attribute at the model-matrix slot.
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");

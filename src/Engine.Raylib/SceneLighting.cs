@@ -45,6 +45,17 @@ internal sealed class SceneLighting
         }
     }
 
+    /// <summary>Whether any gathered point light reaches into the sphere.</summary>
+    public bool PointLightReaches(Vector3 center, float radius)
+    {
+        for (var i = 0; i < PointCount; i++)
+        {
+            var reach = PointRanges[i] + radius;
+            if (Vector3.DistanceSquared(PointPositions[i], center) < reach * reach) return true;
+        }
+        return false;
+    }
+
     void AddPoint(Vector3 position, Vector3 color, float range, float score)
     {
         var slot = PointCount;

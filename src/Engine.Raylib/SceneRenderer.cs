@@ -17,8 +17,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     const int ForgetGroupsAfterFrames = 600;
 
-    readonly LitShader shader = new(instanced: false);
-    readonly LitShader instancedShader = new(instanced: true);
+    readonly LitShader shader = new(LitShaderKind.PerPixel);
+    readonly LitShader vertexLitShader = new(LitShaderKind.VertexLit);
+    readonly LitShader instancedShader = new(LitShaderKind.Instanced);
     readonly GpuMeshCache meshes = new();
     readonly Dictionary<(Mesh, Material), InstanceGroup> groups = new();
     readonly List<InstanceGroup> groupsThisFrame = new();
@@ -88,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         lighting.Gather(world, eye);
         shader.SetScene(lighting, eye);
+        vertexLitShader.SetScene(lighting, eye);
         instancedShader.SetScene(lighting, eye);
 
         // Raylib's 3D mode reads its clip planes from here, so far sniper views are not cut at 1000 m.
@@ -104,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(chunk.Center, chunk.Radius)) continue;
             var look = batch.Look;
             if (look.Transparent) Queue(eye, chunk.Center, new TransparentDraw(chunk.Mesh, Matrix4x4.Identity, Color.White, look.Texture, look.Emission, look.Unlit, false));
-            else DrawMerged(chunk.Mesh, look);
+            else DrawMerged(chunk, look);
         }
 
         var renderers = world.Renderers.Meshes;
@@ -197,10 +199,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Clear(transparent, 0, transparentCount);
     }
 
-    void DrawMerged(Raylib_cs.Mesh mesh, SurfaceLook look)
+    /// <summary>Scenery that no point light reaches is lit at its corners: the same picture for much less work a pixel.</summary>
+    void DrawMerged(GpuChunk chunk, SurfaceLook look)
     {
-        SetSurface(shader, Color.White, look.Texture, look.Emission, look.Unlit);
-        Rl.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
+        var target = lighting.PointLightReaches(chunk.Center, chunk.Radius) ? shader : vertexLitShader;
+        SetSurface(target, Color.White, look.Texture, look.Emission, look.Unlit);
+        Rl.DrawMesh(chunk.Mesh, target.Material, Matrix4x4.Identity);
     }
 
     void SetSurface(LitShader target, Color color, Texture? texture, Color emission, bool unlit)
@@ -215,6 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         statics.Clear();
         shader.Dispose();
+        vertexLitShader.Dispose();
         instancedShader.Dispose();
     }
 }

@@ -1,0 +1,9 @@
+namespace Engine.Raylib;
+
+/// <summary>Which of the lit shader's variants: see <see cref="LitShader"/>.</summary>
+internal enum LitShaderKind
+{
+    PerPixel,
+    VertexLit,
+    Instanced,
+}
