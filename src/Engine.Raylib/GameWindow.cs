@@ -88,6 +88,8 @@ public sealed class GameWindow : IDisposable
         }
         // The last frame's own bytes are not counted: saving the screenshot allocates.
         var steadyFrames = frames - 1 - SteadyAfterFrames;
+        // A run that ended while settling has no steady frames to show.
+        if (steadyFrames <= 0) RunStats?.Reset();
         double? bytesPerFrame = steadyFrames > 0 ? (double)(lastFrameStartBytes - steadyStartBytes) / steadyFrames : null;
         return new RunResult(frames, clock.Elapsed.TotalSeconds, screenshotSaved, bytesPerFrame);
     }

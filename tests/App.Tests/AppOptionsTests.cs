@@ -17,7 +17,7 @@ public sealed class AppOptionsTests : IDisposable
         Assert.True(AppOptions.TryParse(new[]
         {
             "--frames", "120", "--screenshot=out/shot.PNG", "--seed", "-7", "--fullscreen",
-            "--data-dir", "/tmp/d", "--scene=Demo", "--ads", "Flaky",
+            "--data-dir", "/tmp/d", "--scene=Demo", "--ads", "Flaky", "--frame-stats",
         }, out var o, out var error), error);
 
         Assert.Equal(120, o.Frames);
@@ -27,6 +27,7 @@ public sealed class AppOptionsTests : IDisposable
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Demo", o.Scene);
         Assert.Equal(AdSimulationMode.Flaky, o.Ads);
+        Assert.True(o.FrameStats);
         Assert.False(o.Help);
     }
 
@@ -49,6 +50,7 @@ public sealed class AppOptionsTests : IDisposable
     [InlineData("--ads", "sometimes", "--ads takes fill, nofill, flaky or off, not 'sometimes'")]
     [InlineData("--scene", "", "--scene needs a value")]
     [InlineData("--speed", "2", "Unknown option '--speed'")]
+    [InlineData("--frame-stats", "--fullscreen", "--frame-stats reports on a run of --frames N: give both")]
     public void RejectsBadOptionsWithAClearMessage(string option, string value, string message)
     {
         Assert.False(AppOptions.TryParse(new[] { option, value }, out _, out var error));
