@@ -22,10 +22,26 @@ internal sealed class CachedText : IDisposable
 
     public void Set(string text, Font font, float size, float spacing, float maxWidth)
     {
-        Dispose();
+        FreeLines();
         Source = text;
         Size = size;
         MaxWidth = maxWidth;
+        // One line that fits, as a ticking clock or a counter: laid out as it is, in the arrays it had.
+        if (text.IndexOf('\n') < 0 && !text.EndsWith('\r'))
+        {
+            var width = Rl.MeasureTextEx(font, text, size, spacing).X;
+            if (maxWidth <= 0 || width <= maxWidth)
+            {
+                if (Lines.Length != 1)
+                {
+                    Lines = new nint[1];
+                    Widths = new float[1];
+                }
+                Lines[0] = Marshal.StringToCoTaskMemUTF8(text);
+                Widths[0] = width;
+                return;
+            }
+        }
         var lines = new List<string>();
         foreach (var paragraph in text.Split('\n')) Wrap(paragraph.TrimEnd('\r'), font, size, spacing, maxWidth, lines);
         Lines = new nint[lines.Count];
@@ -59,9 +75,18 @@ internal sealed class CachedText : IDisposable
         lines.Add(line);
     }
 
+    void FreeLines()
+    {
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            Marshal.FreeCoTaskMem(Lines[i]);
+            Lines[i] = 0;
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var line in Lines) Marshal.FreeCoTaskMem(line);
+        FreeLines();
         Lines = [];
         Widths = [];
     }
