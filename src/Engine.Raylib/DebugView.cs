@@ -16,7 +16,6 @@ internal static class DebugView
     static readonly RColor MeshEdge = new(0, 121, 241, 255);
     static readonly RColor Path = new(255, 109, 194, 255);
 
-    static readonly List<Collider> colliders = new();
     static readonly List<Vector3> meshEdges = new();
     static NavMesh? edgesOf;
 
@@ -29,10 +28,11 @@ internal static class DebugView
 
     static void DrawColliders(World world)
     {
-        colliders.Clear();
-        world.FindObjectsOfType(colliders);
-        foreach (var c in colliders)
+        // The physics world's own list: the colliders in play, read without a search of the scene.
+        var colliders = world.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.Enabled) continue;
             var colour = c.IsTrigger ? Trigger : Solid;
             var t = c.Transform;
@@ -56,7 +56,6 @@ internal static class DebugView
                     break;
             }
         }
-        colliders.Clear();
     }
 
     static void DrawBox(Transform t, Vector3 center, Vector3 half, RColor colour)

@@ -7,7 +7,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The debug view's live frame figures in the top left corner. The text is rebuilt twice a second into
+/// The debug view's live frame figures at the left, under the pause button. The text is rebuilt twice a second into
 /// buffers made once, so showing it allocates nothing.
 /// </summary>
 internal sealed unsafe class FrameStatsOverlay : IDisposable
@@ -15,6 +15,8 @@ internal sealed unsafe class FrameStatsOverlay : IDisposable
     const int RefreshEveryFrames = 30;
     const int FontSize = 18;
     const int BufferBytes = 256;
+    const int Left = 8;
+    const int Top = 100;
 
     readonly char[] chars = new char[BufferBytes / 2];
     readonly byte* text = (byte*)NativeMemory.AllocZeroed(BufferBytes);
@@ -27,8 +29,8 @@ internal sealed unsafe class FrameStatsOverlay : IDisposable
             Refresh(stats);
             framesSinceRefresh = 0;
         }
-        Rl.DrawRectangle(8, 8, 560, 2 * FontSize + 20, new RColor(0, 0, 0, 170));
-        Rl.DrawText((sbyte*)text, 16, 16, FontSize, RColor.RayWhite);
+        Rl.DrawRectangle(Left, Top, 560, 2 * FontSize + 16, new RColor(0, 0, 0, 170));
+        Rl.DrawText((sbyte*)text, Left + 8, Top + 8, FontSize, RColor.RayWhite);
     }
 
     void Refresh(FrameStats stats)
