@@ -17,14 +17,16 @@ public static class SniperEnemyTemplates
     public const string SniperSoldier = "SniperSoldier";
     public const string SniperGuard = "SniperGuard";
 
-    public static void AddTo(IDictionary<string, SceneObject> templates, World world, HumanoidBody.Look look, SceneObject deadBody, AudioClip deathSound)
+    public static void AddTo(IDictionary<string, SceneObject> templates, World world, AudioClip deathSound)
     {
+        var look = new BodyMeshes(Outfit.WoodlandSoldier);
+        var deadBody = EnemyTemplates.DeadBody(world, "SniperSoldierBody", look, deathSound);
         templates[SniperSoldier] = Figure(world, SniperSoldier, look, deadBody, deathSound, wanders: true);
         templates[SniperGuard] = Figure(world, SniperGuard, look, deadBody, deathSound, wanders: false);
     }
 
     /// <summary>A sniper-mode soldier template; every hit suffix leaves the same dead body.</summary>
-    public static SceneObject Figure(World world, string name, HumanoidBody.Look look, SceneObject deadBody, AudioClip deathSound, bool wanders)
+    public static SceneObject Figure(World world, string name, BodyMeshes look, SceneObject deadBody, AudioClip deathSound, bool wanders)
     {
         var xRay = new Material(new Color(0.3f, 0.7f, 1f, 0.35f)) { Transparent = true, Unlit = true };
         var heart = new Material(new Color(0.85f, 0.1f, 0.12f)) { Emission = new Color(0.4f, 0f, 0f) };
