@@ -80,7 +80,7 @@ public static class GunModel
 
     static Vector3 Pistol(MeshBuilder b, Color metal, Color dark, Color grip, float reach)
     {
-        var length = 0.19f * reach;
+        var length = 0.2f * reach + 0.02f;
         Box(b, new(0, 0.035f, 0.04f - length / 2f), new(0.03f, 0.034f, length), metal);
         Box(b, new(0, 0.008f, 0.03f - length * 0.4f), new(0.028f, 0.022f, length * 0.8f), dark);
         Box(b, new(0, -0.045f, 0.01f), new(0.03f, 0.11f, 0.045f), grip, tiltX: -12f);
