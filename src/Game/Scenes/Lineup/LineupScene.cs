@@ -20,8 +20,8 @@ public static class LineupScene
         world.Render.Ambient = new Color(0.45f, 0.46f, 0.5f);
         world.Render.FogDensity = 0f;
         var cameraObject = world.CreateObject("Lineup Camera");
-        cameraObject.Transform.Position = new Vector3(-1.2f, 1.5f, 3.2f);
-        cameraObject.Transform.LookAt(new Vector3(-1.2f, 1.1f, 0f));
+        cameraObject.Transform.Position = new Vector3(0f, 1.9f, 6.4f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.7f, 1.5f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = new Color(0.55f, 0.66f, 0.8f);
