@@ -386,6 +386,17 @@ public sealed class RifleCompoundMap
             placed++;
         }
 
+        // Grass in clumps along the outside of the walls and among the trees, drawn only.
+        var tufts = new List<Vector3>();
+        while (tufts.Count < 260)
+        {
+            var p = new Vector2(Range(random, -48f, 48f), Range(random, -48f, 48f));
+            var outside = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+            if (outside < Half + 1.5f || (p.Y > Half && MathF.Abs(p.X) < 6f)) continue;
+            tufts.Add(At(p.X, 0f, p.Y));
+        }
+        map.Prop(nature, "Grass", PropMeshes.GrassTufts(tufts, palette.Grass, seed), Vector3.Zero, 0f, white);
+
         // The plain beyond the playable ground, and hills on it, drawn only.
         // The far plain takes the colour the ground picture has at its edge, so the seam does not show.
         var plain = new Material(palette.Grass) { Texture = GroundTexture.Grain(seed) };
