@@ -64,7 +64,8 @@ public static class LineupScene
         for (var i = 0; i < guns.Count; i++)
         {
             var gun = GunModel.Create(world, guns[i], guns[i].ObjectName);
-            gun.Transform.Position = new Vector3((i % 7 - 3f) * 0.95f, 0.35f + (i / 7) * 0.28f, 3.6f - (i / 7) * 0.2f);
+            // Five to a row, each row a little higher and further back, so every silhouette stands clear.
+            gun.Transform.Position = new Vector3((i % 5 - 2f) * 1.45f, 0.3f + (i / 5) * 0.3f, 3.8f - (i / 5) * 0.6f);
             gun.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
         }
     }
