@@ -49,8 +49,10 @@ public sealed class BodyMeshes
                 for (var i = -1; i <= 1; i++) Add(b, Cube, Scale(0.09f, 0.08f, 0.05f, i * 0.11f, 0.17f, -0.145f), vest * new Color(0.85f, 0.85f, 0.85f));
             }
             Add(b, Tube, Scale(0.11f, 0.14f, 0.11f, 0f, 0.55f, 0f), o.Skin);
-            Cloth(b, Ball, Scale(0.15f, 0.15f, 0.15f, -0.25f, 0.45f, 0f), o.Shirt, o);
-            Cloth(b, Ball, Scale(0.15f, 0.15f, 0.15f, 0.25f, 0.45f, 0f), o.Shirt, o);
+            // Round shoulders just inside the shoulder joints, so a raised arm never shows a gap.
+            var shoulder = HumanoidBody.Shoulder.X - 0.02f;
+            Cloth(b, Ball, Scale(0.15f, 0.15f, 0.15f, -shoulder, HumanoidBody.Shoulder.Y - 0.01f, 0f), o.Shirt, o);
+            Cloth(b, Ball, Scale(0.15f, 0.15f, 0.15f, shoulder, HumanoidBody.Shoulder.Y - 0.01f, 0f), o.Shirt, o);
         });
         Head = Build("head", b =>
         {

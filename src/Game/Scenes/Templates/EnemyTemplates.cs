@@ -132,7 +132,7 @@ public static class EnemyTemplates
     static SceneObject RifleModel(World world, SceneObject soldier, out Vector3 muzzle)
     {
         var so = HumanoidBody.Child(world, soldier, "Rifle");
-        so.Transform.LocalPosition = new Vector3(0.15f, 1.5f, -0.25f);
+        so.Transform.LocalPosition = HumanoidAnimation.RifleHeld;
         GunModel.Create(world, SoldierRifle.Mesh, "Model", so);
         muzzle = SoldierRifle.Muzzle;
         return so;
@@ -142,7 +142,8 @@ public static class EnemyTemplates
     static SceneObject PistolModel(World world, SceneObject soldier)
     {
         var so = HumanoidBody.Child(world, soldier, "Pistol");
-        so.Transform.LocalPosition = new Vector3(0.28f, 1.45f, -0.55f);
+        // In the right hand of the pistol pose, arm straight out.
+        so.Transform.LocalPosition = new Vector3(0.27f, 1.53f, -0.65f);
         Box(world, so, "Slide", new Vector3(0.035f, 0.045f, 0.18f), Vector3.Zero, Flat(0.1f, 0.1f, 0.11f));
         Box(world, so, "Grip", new Vector3(0.03f, 0.1f, 0.05f), new Vector3(0, -0.07f, 0.06f), Flat(0.15f, 0.12f, 0.1f));
         so.SetActive(false);

@@ -33,7 +33,8 @@ public static class HumanoidAnimation
     static readonly Arms PistolAim = new(new(85f, 0f, 0f), new(5f, 0f, 0f), new(5f, 0f, -6f), new(15f, 0f, 0f));
     static readonly Arms Relaxed = new(new(2f, 0f, 6f), new(12f, 0f, 0f), new(2f, 0f, -6f), new(12f, 0f, 0f));
     static readonly Vector3 Standing = new(0f, HumanoidBody.HipHeight, 0f);
-    static readonly Vector3 RifleHeld = new(0.15f, 1.5f, -0.25f);
+    /// <summary>Where a soldier's rifle sits in the ready pose, its grip in the right hand.</summary>
+    public static readonly Vector3 RifleHeld = new(0.15f, 1.5f, -0.25f);
 
     public static AnimatorController Soldier()
     {
