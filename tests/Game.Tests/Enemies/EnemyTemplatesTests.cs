@@ -84,6 +84,23 @@ public sealed class EnemyTemplatesTests
         Assert.True(body.Transform.TransformPoint(new Vector3(0, 1.6f, 0)).Y < top - 0.8f, "the dead body falls over");
     }
 
+    [Fact]
+    public void A_soldier_flinches_at_a_blow_it_lives_through_and_goes_back_to_its_stance()
+    {
+        var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 60));
+        level.Step();
+        var animator = soldier.GetComponent<Animator>()!;
+
+        var zone = soldier.FindDescendant("Chest")!.GetComponent<DamagePoint>()!;
+        zone.TakeDamage(new DamageInfo(10f, null, null));
+        level.StepSeconds(0.15f);
+        Assert.Equal("Flinch", animator.CurrentStateName);
+
+        level.StepSeconds(1f);
+        Assert.NotEqual("Flinch", animator.CurrentStateName);
+        Assert.True(soldier.ActiveSelf);
+    }
+
     /// <summary>The killing blow knocks the body over the way it flew: on its back from the front, on its face from behind.</summary>
     [Theory]
     [InlineData(false)]

@@ -5,7 +5,7 @@ namespace Game.Scenes.Templates;
 
 /// <summary>
 /// The state machines of the figures. A soldier idles with its rifle ready, walks ("walkForward"), aims and
-/// fires ("isFire"), holds a pistol ("isPistol") and dies on "die1"; the hostage and the police stand, run
+/// fires ("isFire"), holds a pistol ("isPistol"), flinches when struck ("hit") and dies on "die1"; the hostage and the police stand, run
 /// ("speed") and die on "die". A sniper-level soldier walks while it wanders ("Move" 0.2), answers an alert
 /// ("Move" 0.6) by running or, standing its ground, by kneeling to aim, flinches when a shot strikes it
 /// ("hit") and flees ("speed"). A dead figure stays dead.
@@ -43,6 +43,7 @@ public static class HumanoidAnimation
             .AddParameter("walkForward", AnimatorParameterType.Bool)
             .AddParameter("isPistol", AnimatorParameterType.Bool)
             .AddParameter("speed", AnimatorParameterType.Float)
+            .AddParameter("hit", AnimatorParameterType.Trigger)
             .AddParameter("die1", AnimatorParameterType.Trigger);
         var idle = c.AddState("Idle", Idle("soldier idle", Ready));
         var walk = c.AddState("Walk", Walk("soldier walk", 1f, 28f, Ready, swingArms: false));
@@ -50,6 +51,10 @@ public static class HumanoidAnimation
         var pistol = c.AddState("Pistol", Idle("soldier pistol", PistolAim));
         c.DefaultState = idle;
         c.AddAnyStateTransition(c.AddState("Die", Die("soldier die")), 0.1f).When("die1");
+        // A blow that does not kill jolts the soldier; it comes back to what it was doing from its ready stance.
+        var flinch = c.AddState("Flinch", Flinch("soldier flinch"));
+        c.AddAnyStateTransition(flinch, 0.05f).When("hit");
+        flinch.AddTransition(idle, Blend).AfterExitTime(1f);
 
         AnimatorState[] living = [idle, walk, fire, pistol];
         foreach (var from in living)
@@ -97,7 +102,7 @@ public static class HumanoidAnimation
         var walk = c.AddState("Walk", Walk("sniper soldier walk", 0.7f, 34f, Ready, swingArms: false));
         var alerted = c.AddState("Alerted", alertRuns ? run : Kneel());
         var flee = c.AddState("Flee", run);
-        var flinch = c.AddState("Flinch", Flinch());
+        var flinch = c.AddState("Flinch", Flinch("sniper soldier flinch"));
         c.DefaultState = idle;
         var die = c.AddState("Die", Die("sniper soldier die"));
         c.AddAnyStateTransition(die, 0.1f).When("die");
@@ -193,7 +198,7 @@ public static class HumanoidAnimation
     }
 
     /// <summary>A jolt back from the blow: the chest and head snap back, the arms loosen, then settle.</summary>
-    static AnimationClip Flinch() => new AnimationClip("sniper soldier flinch", 0.45f)
+    static AnimationClip Flinch(string name) => new AnimationClip(name, 0.45f)
         .Rotate(Chest, (0f, Vector3.Zero), (0.08f, new Vector3(-16f, 8f, 6f)), (0.45f, new Vector3(4f, 0f, 0f)))
         .Rotate(Head, (0f, Vector3.Zero), (0.08f, new Vector3(-18f, 0f, 0f)), (0.45f, Vector3.Zero))
         .Rotate(ArmR, (0f, Ready.Right), (0.1f, Ready.Right + new Vector3(20f, 0f, 10f)), (0.45f, Ready.Right))
