@@ -20,8 +20,8 @@ public static class LineupScene
         world.Render.Ambient = new Color(0.45f, 0.46f, 0.5f);
         world.Render.FogDensity = 0f;
         var cameraObject = world.CreateObject("Lineup Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 1.9f, 6.4f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.7f, 1.5f));
+        cameraObject.Transform.Position = new Vector3(0f, 2.3f, 8.6f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 2f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = new Color(0.55f, 0.66f, 0.8f);
@@ -57,7 +57,7 @@ public static class LineupScene
         }
 
         var cry = CombatSounds.DeathCry(high: false);
-        Fallen(world, EnemyTemplates.DeadBody(world, "DesertBody", desert, cry), new Vector3(-3f, 0f, 2f), Vector3.UnitZ);
+        Fallen(world, EnemyTemplates.DeadBody(world, "DesertBody", desert, cry), new Vector3(-4.6f, 0f, 0.6f), Vector3.UnitZ);
         Fallen(world, EnemyTemplates.DeadBody(world, "WoodlandBody", woodland, cry), new Vector3(3f, 0f, 1.5f), -Vector3.UnitZ);
 
         var guns = GunList.Load(contentDir);
