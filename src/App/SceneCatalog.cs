@@ -37,6 +37,7 @@ internal static class SceneCatalog
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);
         Add(Game.Scenes.SniperRange.SniperRangeScene.SceneName, Game.Scenes.SniperRange.SniperRangeScene.Build);
+        Add(Game.Scenes.Lineup.LineupScene.SceneName, w => Game.Scenes.Lineup.LineupScene.Build(w, contentDir));
     }
 
     /// <summary>Reads every content file once before the window opens, so bad content stops the start with its message.</summary>

@@ -55,6 +55,8 @@ public class DamageManager : Component
         {
             var body = Instantiate(deadbody[suffix], Transform.Position, Transform.Rotation);
             ragdollReplace = body.GetComponent<Ragdoll>();
+            // The body falls the way the shot pushed it.
+            if (ragdollReplace is not null) ragdollReplace.Push = velositydamage;
             CopyTransformsRecurse(Transform, body);
             Destroy(body, DeadBodySeconds);
             Destroy(SceneObject, RemoveSeconds);

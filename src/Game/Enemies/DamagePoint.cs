@@ -1,3 +1,4 @@
+using Engine;
 using Game.Level;
 using Kits.Shooter;
 
@@ -15,7 +16,13 @@ public class DamagePoint : DamageHandler
     public float damageModifier = 1f;
     public Health? m_Health;
 
-    protected override void Start() => m_Health = GetComponentInParent<Health>();
+    Animator? animator;
+
+    protected override void Start()
+    {
+        m_Health = GetComponentInParent<Health>();
+        animator = GetComponentInParent<Animator>();
+    }
 
     public bool checkHealth
     {
@@ -42,6 +49,8 @@ public class DamagePoint : DamageHandler
         if (!ShowHit()) return;
         damage.Value *= damageModifier;
         m_Health!.TakeDamage(damage);
+        // A blow the character lives through makes it flinch.
+        if (m_Health.IsAlive) animator?.SetTrigger("hit");
     }
 
     /// <summary>The hit text and head count of a blow, without the blow itself.</summary>

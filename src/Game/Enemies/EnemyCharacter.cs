@@ -1,6 +1,7 @@
 using Game.Level;
 using Kits.Minimap;
 using Kits.Shooter;
+using Kits.Sniper;
 
 namespace Game.Enemies;
 
@@ -28,6 +29,9 @@ public sealed class EnemyCharacter : NpcCharacter
         {
             var body = Instantiate(health.deadbody[0], Transform.Position, Transform.Rotation);
             health.CopyTransformsRecurse(Transform, body);
+            // The round that killed it knocks the body over the way it flew.
+            if (body.GetComponent<Ragdoll>() is { } ragdoll && GetComponent<Health>()?.LastDamage?.Source is { } round)
+                ragdoll.Push = round.Forward;
             if (DeadBodyLifetime > 0f) Destroy(body, DeadBodyLifetime);
         }
     }

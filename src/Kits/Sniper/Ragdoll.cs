@@ -4,8 +4,9 @@ using Engine;
 namespace Kits.Sniper;
 
 /// <summary>
-/// A dead body that falls: it topples backwards over its heels, faster and faster, until it lies on its
-/// back, while its limbs sag from the pose the living character had back to the body's slack pose.
+/// A dead body that falls: it topples the way the killing shot pushed it (backwards over its heels when
+/// nothing pushed), faster and faster, until it lies on the ground, while its limbs sag from the pose
+/// the living character had to the body's slack pose.
 /// </summary>
 public sealed class Ragdoll : Component
 {
@@ -15,6 +16,8 @@ public sealed class Ragdoll : Component
     public float FallSeconds = 0.7f;
     /// <summary>Half the body's depth: it tips over its back edge, so it comes to rest on its back.</summary>
     public float HalfDepth = 0.15f;
+    /// <summary>The push of the killing shot, in world space; only its level direction counts.</summary>
+    public Vector3 Push;
     /// <summary>Seconds the limbs take to go slack.</summary>
     public float SagSeconds = 0.6f;
     /// <summary>Parts that sag; the slack pose is the one they have in the template.</summary>
@@ -42,8 +45,10 @@ public sealed class Ragdoll : Component
         for (var i = 0; i < Limbs.Count; i++) posed[i] = Limbs[i].LocalRotation;
         standingPosition = Transform.Position;
         standingRotation = Transform.Rotation;
-        heel = standingPosition - Transform.Forward * HalfDepth;
-        axis = Transform.Right;
+        var level = new Vector3(Push.X, 0f, Push.Z);
+        var away = level.LengthSquared() > 1e-6f ? Vector3.Normalize(level) : -Transform.Forward;
+        heel = standingPosition + away * HalfDepth;
+        axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away));
     }
 
     protected override void LateTick()

@@ -85,6 +85,49 @@ public sealed class EnemyTemplatesTests
     }
 
     [Fact]
+    public void A_soldier_flinches_at_a_blow_it_lives_through_and_goes_back_to_its_stance()
+    {
+        var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 60));
+        level.Step();
+        var animator = soldier.GetComponent<Animator>()!;
+
+        var zone = soldier.FindDescendant("Chest")!.GetComponent<DamagePoint>()!;
+        zone.TakeDamage(new DamageInfo(10f, null, null));
+        level.StepSeconds(0.15f);
+        Assert.Equal("Flinch", animator.CurrentStateName);
+
+        level.StepSeconds(1f);
+        Assert.NotEqual("Flinch", animator.CurrentStateName);
+        Assert.True(soldier.ActiveSelf);
+    }
+
+    /// <summary>The killing blow knocks the body over the way it flew: on its back from the front, on its face from behind.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dead_soldier_falls_the_way_the_killing_blow_flew_and_lies_on_the_ground(bool sniperRoad)
+    {
+        var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 20));
+        level.Step();
+        // The soldier faces -Z; this blow comes from behind it and flies on along -Z.
+        var flight = -Vector3.UnitZ;
+        if (sniperRoad) soldier.GetComponent<DamageManager>()!.ApplyDamage(120, flight * 300f, 20f, 1, "Body Shoot");
+        else
+        {
+            var round = level.World.CreateObject("Round");
+            round.Transform.Rotation = Rotations.LookRotation(flight);
+            soldier.FindDescendant("Head")!.GetComponent<DamagePoint>()!.TakeDamage(new DamageInfo(40f, round.Transform, null));
+        }
+
+        var body = Assert.Single(DeadBodies());
+        level.StepSeconds(2f);
+        Assert.True(body.IsLying);
+        Assert.True(Vector3.Dot(body.Transform.Up, flight) > 0.99f, $"head toward {flight}, up is {body.Transform.Up}");
+        var head = body.SceneObject.FindDescendant("HeadMesh")!.Transform.Position;
+        Assert.InRange(head.Y, 0f, 0.5f);
+    }
+
+    [Fact]
     public void A_sniper_kill_swaps_in_a_body_in_the_soldiers_pose_and_counts_once()
     {
         var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(3, 0, 20));

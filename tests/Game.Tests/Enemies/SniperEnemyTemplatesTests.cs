@@ -85,4 +85,54 @@ public sealed class SniperEnemyTemplatesTests
         Assert.Equal("Alerted", soldier.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(legsMove, swing > 20f);
     }
+
+    /// <summary>
+    /// What the X-ray shows and what the bullet strikes are the same body: the head plate is the drawn head,
+    /// the heart sits on the figure's left inside the chest, every organ lies inside its plate, the body
+    /// plate spans the torso and the legs plate runs from the boots to the hips.
+    /// </summary>
+    [Fact]
+    public void The_organ_plates_line_up_with_the_drawn_body()
+    {
+        var soldier = Spawn(SniperEnemyTemplates.SniperSoldier);
+        var (head, headSize) = Drawn(soldier, "HeadMesh");
+        var (torso, torsoSize) = Drawn(soldier, "ChestMesh");
+
+        var (headPlate, headPlateSize) = Plate(soldier, "HeadHit");
+        Assert.True(Vector3.Distance(head, headPlate) < 0.03f, $"head drawn at {head}, plate at {headPlate}");
+        for (var axis = 0; axis < 3; axis++)
+            Assert.InRange(headPlateSize[axis] / headSize[axis], 0.8f, 1.2f);
+
+        var right = soldier.Transform.Right;
+        var (heart, _) = Plate(soldier, "HeartHit");
+        Assert.True(Vector3.Dot(heart - torso, right) < -0.02f, "the heart is on the figure's left");
+        foreach (var (organ, plate) in new[] { ("HeartOrgan", "HeartHit"), ("LungOrgan", "LungHit"), ("HeadOrgan", "HeadHit") })
+        {
+            var at = soldier.FindDescendant(organ)!.Transform.Position;
+            var (centre, size) = Plate(soldier, plate);
+            var offset = Vector3.Abs(at - centre);
+            Assert.True(offset.X <= size.X / 2f && offset.Y <= size.Y / 2f && offset.Z <= size.Z / 2f, $"{organ} lies outside {plate}");
+        }
+
+        var (body, bodySize) = Plate(soldier, "BodyHit");
+        Assert.InRange(torso.Y - torsoSize.Y / 2f, body.Y - bodySize.Y / 2f - 0.03f, body.Y);
+        var (legs, legsSize) = Plate(soldier, "LegsHit");
+        Assert.InRange(legs.Y - legsSize.Y / 2f, -0.02f, 0.05f);
+        Assert.True(legs.Y + legsSize.Y / 2f >= soldier.FindDescendant("LegL")!.Transform.Position.Y, "the legs plate reaches the hips");
+    }
+
+    // World centre and size of a drawn part (the figure stands unrotated, so sizes are axis-aligned).
+    static (Vector3 Centre, Vector3 Size) Drawn(SceneObject figure, string part)
+    {
+        var so = figure.FindDescendant(part)!;
+        var (centre, extents) = so.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        return (so.Transform.TransformPoint(centre), extents * 2f);
+    }
+
+    static (Vector3 Centre, Vector3 Size) Plate(SceneObject figure, string plate)
+    {
+        var so = figure.FindDescendant(plate)!;
+        var box = so.GetComponent<BoxCollider>()!;
+        return (so.Transform.TransformPoint(box.Center), box.Size);
+    }
 }

@@ -106,7 +106,7 @@ public sealed class LevelHoldsTests
         Press("Got it");
         game.Seconds(0.5f);
         Assert.False(play.guide_pnl!.ActiveSelf);
-        Press("II");
+        Press(GamePlay.PauseButtonName + "Button");
         Assert.True(play.pause_pnl!.ActiveSelf);
         Press("Resume");
         game.Seconds(0.5f);

@@ -80,7 +80,8 @@ sealed class PlayedGame : IDisposable
     {
         var shown = new List<Button>();
         World.FindObjectsOfType(shown);
-        var button = Assert.Single(shown, b => b.Label == label && b.IsActiveAndEnabled);
+        // An icon button has no label: it goes by its object's name.
+        var button = Assert.Single(shown, b => (b.Label == label || b.Label.Length == 0 && b.SceneObject.Name == label) && b.IsActiveAndEnabled);
         var top = World.Ui.HitTest(button.ScreenRect.Center);
         Assert.True(top == button, $"The \"{label}\" button is covered by {top?.SceneObject.Name ?? "nothing that takes the pointer"}.");
         return button;

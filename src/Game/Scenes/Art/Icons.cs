@@ -83,6 +83,9 @@ public static class Icons
         return head || body;
     });
 
+    /// <summary>Two upright bars: the pause button.</summary>
+    public static Texture Pause() => Draw((x, y) => y >= 7 && y < 25 && ((x >= 9 && x < 14) || (x >= 18 && x < 23)));
+
     static Texture Draw(Func<int, int, bool> inside)
     {
         var t = new Texture(Size, Size);

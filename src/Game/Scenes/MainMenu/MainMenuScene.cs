@@ -9,7 +9,7 @@ using Game.Shop;
 namespace Game.Scenes;
 
 /// <summary>
-/// The main menu, the first scene of the game: a rifle turning under a spotlight, the menu buttons, the
+/// The main menu, the first scene of the game: a rifle turning over the crates of a small lit outpost, the menu buttons, the
 /// settings, the quit confirmation and the loading bar that lets the level selection in.
 /// </summary>
 public static class MainMenuScene
@@ -69,33 +69,32 @@ public static class MainMenuScene
 
     static void BuildStage(World world, GunData showcase)
     {
-        world.Render.Ambient = new Color(0.4f, 0.41f, 0.46f);
-        world.Render.FogDensity = 0f;
+        var dusk = new Color(0.3f, 0.33f, 0.4f);
+        world.Render.Ambient = new Color(0.42f, 0.42f, 0.48f);
+        world.Render.FogColor = dusk;
+        world.Render.FogDensity = 0.06f;
         var cameraObject = world.CreateObject("Menu Camera");
         cameraObject.Transform.Position = new Vector3(0f, 1.35f, 2.1f);
         cameraObject.Transform.LookAt(new Vector3(-0.3f, 1.05f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.ClearColor = new Color(0.06f, 0.07f, 0.09f);
+        camera.ClearColor = dusk;
 
         var sun = world.CreateObject("Key Light");
         sun.Transform.Rotation = Rotations.Euler(-35f, -25f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.05f;
+        var key = sun.AddComponent<Light>();
+        key.Intensity = 0.95f;
+        key.Color = new Color(1f, 0.88f, 0.72f);
         var spot = world.CreateObject("Warm Light");
-        spot.Transform.Position = new Vector3(0.6f, 2f, 0.5f);
+        spot.Transform.Position = new Vector3(0.7f, 1.9f, 0.6f);
         var warm = spot.AddComponent<Light>();
         warm.Kind = LightKind.Point;
         warm.Color = new Color(1f, 0.75f, 0.45f);
         warm.Range = 5f;
+        MenuDiorama.Build(world);
 
-        var floor = world.CreateObject("Floor");
-        var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = MeshFactory.Plane(14f, 14f);
-        floorRenderer.Material = new Material(new Color(0.1f, 0.1f, 0.12f));
-        floorRenderer.Static = true;
-
-        var rifle = GunModel.CreateForDisplay(world, showcase, "Showcase Rifle", 1.5f);
-        rifle.Transform.Position = new Vector3(0.5f, 1.05f, 0.1f);
+        var rifle = GunModel.CreateForDisplay(world, showcase, "Showcase Rifle", 1.3f);
+        rifle.Transform.Position = MenuDiorama.Plinth;
         rifle.Transform.Rotation = Rotations.Euler(0f, -70f, 0f);
         rifle.AddComponent<Turntable>().Speed = 15f;
     }

@@ -70,12 +70,14 @@ public static class MainSceneHud
 
         play.PlayerControls = world.CreateObject("PlayerControls", canvas);
         play.PlayerControls.AddComponent<TouchControls>();
-        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "II", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.P);
+        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.P);
         pause.OncePerPress = true;
-        pause.Button!.Color = WidgetStyle.Hud.Button;
         play.volumeBtn = Widgets.Hud.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
         play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
         play.volumeBtn.Sprite = play.volumeSprite[1];
+        // The two top-left buttons are drawn icons alike.
+        pause.Button!.Sprite = Icons.Pause();
+        pause.Button.Color = play.volumeBtn.Color;
 
         // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
         play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);

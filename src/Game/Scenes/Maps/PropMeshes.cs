@@ -146,6 +146,36 @@ internal static class PropMeshes
         return b.Build();
     }
 
+    /// <summary>
+    /// Tufts of grass at the given spots, merged into one mesh: each a fan of thin blades leaning out, drawn
+    /// from both sides, lit like the ground they stand on.
+    /// </summary>
+    public static Mesh GrassTufts(IReadOnlyList<Vector3> spots, Color grass, int seed)
+    {
+        var b = new MeshBuilder("grass tufts");
+        var random = new Random(seed);
+        foreach (var spot in spots)
+        {
+            var blades = 5 + random.Next(3);
+            var height = 0.25f + (float)random.NextDouble() * 0.3f;
+            var tint = Shade(grass, 0.85f + (float)random.NextDouble() * 0.35f);
+            for (var i = 0; i < blades; i++)
+            {
+                var angle = MathF.Tau * (i + (float)random.NextDouble() * 0.5f) / blades;
+                var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                var side = new Vector3(-outward.Z, 0f, outward.X) * 0.03f;
+                var root = spot + outward * 0.04f;
+                var tip = spot + outward * (0.12f + height * 0.4f) + new Vector3(0f, height * (0.8f + 0.4f * (float)random.NextDouble()), 0f);
+                int a = b.Vertex(root - side, Vector3.UnitY, Vector2.Zero, Shade(tint, 0.7f));
+                int c = b.Vertex(root + side, Vector3.UnitY, Vector2.Zero, Shade(tint, 0.7f));
+                int t = b.Vertex(tip, Vector3.UnitY, Vector2.Zero, Shade(tint, 1.15f));
+                b.Triangle(a, c, t);
+                b.Triangle(c, a, t);
+            }
+        }
+        return b.Build();
+    }
+
     /// <summary>A lumpy boulder about one metre across; scale it per placement.</summary>
     public static Mesh Rock(Color stone, int seed)
     {

@@ -386,6 +386,20 @@ public sealed class RifleCompoundMap
             placed++;
         }
 
+        // Grass in clumps among the trees and along the foot of the walls, inside and out, clear of the
+        // gates; drawn only, and too low to hide anyone.
+        var tufts = new List<Vector3>();
+        while (tufts.Count < 380)
+        {
+            var p = new Vector2(Range(random, -48f, 48f), Range(random, -48f, 48f));
+            var outside = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+            var atWallFoot = outside > Half - 1.2f && outside < Half - 0.3f;
+            if (!atWallFoot && outside < Half + 1.5f) continue;
+            if (MathF.Abs(p.Y) > Half - 1.5f && (p.Y > 0f ? MathF.Abs(p.X) < 9f : p.X > 3f && p.X < 17f)) continue;
+            tufts.Add(At(p.X, 0f, p.Y));
+        }
+        map.Prop(nature, "Grass", PropMeshes.GrassTufts(tufts, palette.Grass, seed), Vector3.Zero, 0f, white);
+
         // The plain beyond the playable ground, and hills on it, drawn only.
         // The far plain takes the colour the ground picture has at its edge, so the seam does not show.
         var plain = new Material(palette.Grass) { Texture = GroundTexture.Grain(seed) };

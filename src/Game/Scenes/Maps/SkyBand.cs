@@ -8,6 +8,7 @@ namespace Game.Scenes.Maps;
 /// horizon colour up into the camera's clear colour, which fills the rest of the sky for free (a whole
 /// dome costs the software renderer a full screen of shading). The scene's fog also falls on the ring,
 /// so its colours are pushed away from the fog colour by as much as the fog at that distance takes back.
+/// A few flat clouds hang just inside the band, in the same mesh, so they cost no extra draw.
 /// </summary>
 internal static class SkyBand
 {
@@ -15,6 +16,8 @@ internal static class SkyBand
     const int Rows = 4;
     /// <summary>Radians above the horizon where the band meets the clear colour.</summary>
     const float Top = 0.42f;
+    const int Clouds = 9;
+    static readonly Mesh Puff = MeshFactory.Sphere(0.5f, 8, 5);
 
     public static SceneObject Build(MapBuilder map, Vector3 center, float radius, MapLook look)
     {
@@ -42,8 +45,32 @@ internal static class SkyBand
                 b.Triangle(a, above, a + 1);
                 b.Triangle(a + 1, above, above + 1);
             }
+        AddClouds(b, radius * 0.92f, look, keep);
         var material = new Material(Color.White) { Unlit = true };
         return map.Prop(map.Root, "Sky", b.Build(), center, 0f, material);
+    }
+
+    // Each cloud is a row of flattened puffs lying along the ring, lit from above: white tops, greyer bellies.
+    static void AddClouds(MeshBuilder b, float distance, MapLook look, float keep)
+    {
+        var random = new Random(11);
+        var white = Unfog(Color.Lerp(look.SkyZenith, Color.White, 0.85f), look.FogColor, keep);
+        for (var i = 0; i < Clouds; i++)
+        {
+            var azimuth = MathF.Tau * (i + (float)random.NextDouble() * 0.6f) / Clouds;
+            var elevation = 0.17f + (float)random.NextDouble() * 0.2f;
+            var puffs = 3 + random.Next(3);
+            var size = distance * (0.05f + (float)random.NextDouble() * 0.04f);
+            for (var k = 0; k < puffs; k++)
+            {
+                var along = azimuth + (k - puffs / 2f) * size * 0.9f / distance;
+                var lift = elevation + (float)(random.NextDouble() - 0.5) * size * 0.3f / distance;
+                var dir = new Vector3(MathF.Cos(lift) * MathF.Cos(along), MathF.Sin(lift), -MathF.Cos(lift) * MathF.Sin(along));
+                var scale = size * (0.8f + (float)random.NextDouble() * 0.5f);
+                var facing = Matrix4x4.CreateRotationY(along);
+                b.Append(Puff, Matrix4x4.CreateScale(scale * 0.5f, scale * 0.35f, scale * 1.4f) * facing * Matrix4x4.CreateTranslation(dir * distance), white);
+            }
+        }
     }
 
     static Color Unfog(Color seen, Color fog, float keep) => new(

@@ -91,6 +91,7 @@ public sealed class SniperValleyMap
         Vehicles();
         Trees();
         Rocks();
+        Grass();
         // Centred on the ledge, so the fog the sniper sees on the ring is the same all round.
         SkyBand.Build(map, Vector3.Zero, 520f, MapLook.Morning);
 
@@ -262,6 +263,21 @@ public sealed class SniperValleyMap
         // A few pines on the cliff top frame the sniper's view.
         foreach (var (x, z) in new[] { (-18f, 2f), (20f, 6f), (-24f, 14f), (16f, 18f) })
             map.Prop(nature, "Tree", kinds[2], new Vector3(x, terrain.HeightAt(x, z) - 0.2f, z), x * 7f, white);
+    }
+
+    /// <summary>Clumps of grass over the near floor and the foot of the slopes, off the road, drawn only.</summary>
+    void Grass()
+    {
+        var random = new Random(seed + 9);
+        var tufts = new List<Vector3>();
+        while (tufts.Count < 420)
+        {
+            var z = Range(random, -25f, -200f);
+            var x = Range(random, -60f, 60f);
+            if (MathF.Abs(x - RoadX(z)) < 4f) continue;
+            tufts.Add(new Vector3(x, terrain.HeightAt(x, z) - 0.03f, z));
+        }
+        map.Prop(nature, "Grass", PropMeshes.GrassTufts(tufts, palette.Meadow, seed), Vector3.Zero, 0f, map.Paint(Color.White));
     }
 
     void Rocks()

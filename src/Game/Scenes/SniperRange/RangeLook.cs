@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes.Templates;
 
 namespace Game.Scenes.SniperRange;
 
@@ -11,8 +12,8 @@ internal sealed class RangeLook
     public readonly Material Rock = new(new Color(0.52f, 0.5f, 0.47f));
     public readonly Material Bark = new(new Color(0.36f, 0.26f, 0.18f));
     public readonly Material Leaves = new(new Color(0.24f, 0.42f, 0.2f));
-    public readonly Material Shirt = new(new Color(0.85f, 0.45f, 0.15f));
-    public readonly Material Trousers = new(new Color(0.25f, 0.27f, 0.3f));
-    public readonly Material Skin = new(new Color(0.85f, 0.68f, 0.52f));
-
+    /// <summary>Practice figures wear orange, so they stand out at any range.</summary>
+    public readonly BodyMeshes Figure = new(new Outfit(
+        new Color(0.85f, 0.45f, 0.15f), new Color(0.25f, 0.27f, 0.3f), new Color(0.85f, 0.68f, 0.52f), new Color(0.15f, 0.13f, 0.12f),
+        Headwear.Helmet, new Color(0.3f, 0.32f, 0.3f), Vest: new Color(0.2f, 0.22f, 0.24f)));
 }

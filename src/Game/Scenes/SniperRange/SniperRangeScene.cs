@@ -39,7 +39,7 @@ public static class SniperRangeScene
         rig.Transform.Position = start.Transform.Position;
         BuildHub(world, rig, start.Transform);
 
-        var soldier = new HumanoidBody.Look(look.Shirt, look.Trousers, look.Skin);
+        var soldier = look.Figure;
         var fall = CombatSounds.DeathCry(high: false);
         var deadBody = EnemyTemplates.DeadBody(world, "DeadFigure", soldier, fall);
         var standing = SniperEnemyTemplates.Figure(world, "Target", soldier, deadBody, fall, wanders: false);

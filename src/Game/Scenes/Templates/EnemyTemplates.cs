@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies;
+using Game.Scenes.Art;
 using Game.Shop;
 using Game.Weapons;
 using Kits.Minimap;
@@ -42,9 +43,7 @@ public static class EnemyTemplates
 
     public static IReadOnlyDictionary<string, SceneObject> Create(World world)
     {
-        var soldierLook = new HumanoidBody.Look(Flat(0.33f, 0.36f, 0.24f), Flat(0.22f, 0.23f, 0.2f), Flat(0.76f, 0.6f, 0.48f));
-        var girlLook = new HumanoidBody.Look(Flat(0.85f, 0.3f, 0.45f), Flat(0.25f, 0.3f, 0.55f), Flat(0.9f, 0.72f, 0.6f));
-        var policeLook = new HumanoidBody.Look(Flat(0.15f, 0.22f, 0.45f), Flat(0.1f, 0.12f, 0.2f), Flat(0.7f, 0.55f, 0.45f));
+        var soldierLook = new BodyMeshes(Outfit.DesertSoldier);
         var round = EnemyRound(world);
         var steps = CombatSounds.Footsteps();
         var groan = CombatSounds.DeathCry(high: false);
@@ -53,15 +52,14 @@ public static class EnemyTemplates
         {
             [Soldier] = SoldierTemplate(world, Soldier, soldierLook, round, soldierBody, groan, steps, carriesPistol: false),
             [PistolSoldier] = SoldierTemplate(world, PistolSoldier, soldierLook, round, soldierBody, groan, steps, carriesPistol: true),
-            [HostageGirl] = Civilian(world, HostageGirl, "Survival", girlLook, 0.9f),
-            [Police] = Civilian(world, Police, "Police", policeLook, 1.05f),
+            [HostageGirl] = Civilian(world, HostageGirl, "Survival", new BodyMeshes(Outfit.Hostage), 0.9f),
+            [Police] = Civilian(world, Police, "Police", new BodyMeshes(Outfit.Police), 1.05f),
         };
-        Box(world, templates[Police].FindChild("Hips/Chest/Head")!, "Cap", new Vector3(0.3f, 0.09f, 0.3f), new Vector3(0, 0.26f, 0), Flat(0.1f, 0.14f, 0.32f));
-        SniperEnemyTemplates.AddTo(templates, world, soldierLook, soldierBody, groan);
+        SniperEnemyTemplates.AddTo(templates, world, groan);
         return templates;
     }
 
-    static SceneObject SoldierTemplate(World world, string name, HumanoidBody.Look look, SceneObject round, SceneObject deadBody,
+    static SceneObject SoldierTemplate(World world, string name, BodyMeshes look, SceneObject round, SceneObject deadBody,
         AudioClip deathSound, AudioClip[] steps, bool carriesPistol)
     {
         var so = world.CreateTemplate(name);
@@ -108,9 +106,9 @@ public static class EnemyTemplates
     /// <summary>The soldier's rifle, held at the shoulder and pointing where the soldier faces.</summary>
     static SceneObject Rifle(World world, SceneObject soldier, SceneObject round)
     {
-        var so = RifleModel(world, soldier);
+        var so = RifleModel(world, soldier, out var tip);
         var muzzle = HumanoidBody.Child(world, so, "Muzzle");
-        muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, -0.56f);
+        muzzle.Transform.LocalPosition = tip;
         MuzzleFlash(world, muzzle);
         Positional(so, GunfireNear, GunfireFar);
         var gun = so.AddComponent<Firearms>();
@@ -125,14 +123,18 @@ public static class EnemyTemplates
         return so;
     }
 
-    /// <summary>The look of a soldier's rifle, with nothing that fires.</summary>
-    internal static SceneObject RifleModel(World world, SceneObject soldier)
+    static readonly (Mesh Mesh, Vector3 Muzzle) SoldierRifle =
+        GunModel.Build(GunKind.AssaultRifle, 0.6f, automatic: true, new Color(0.42f, 0.27f, 0.15f), "soldier rifle");
+
+    /// <summary>The look of a soldier's rifle, with nothing that fires, in the hands of the ready pose.</summary>
+    internal static SceneObject RifleModel(World world, SceneObject soldier) => RifleModel(world, soldier, out _);
+
+    static SceneObject RifleModel(World world, SceneObject soldier, out Vector3 muzzle)
     {
         var so = HumanoidBody.Child(world, soldier, "Rifle");
-        so.Transform.LocalPosition = new Vector3(0.16f, 1.4f, -0.3f);
-        Box(world, so, "Stock", new Vector3(0.05f, 0.09f, 0.5f), new Vector3(0, 0, 0), Flat(0.12f, 0.12f, 0.13f));
-        Box(world, so, "Barrel", new Vector3(0.025f, 0.025f, 0.3f), new Vector3(0, 0.02f, -0.4f), Flat(0.08f, 0.08f, 0.09f));
-        Box(world, so, "Magazine", new Vector3(0.04f, 0.14f, 0.06f), new Vector3(0, -0.1f, -0.08f), Flat(0.1f, 0.1f, 0.1f));
+        so.Transform.LocalPosition = HumanoidAnimation.RifleHeld;
+        GunModel.Create(world, SoldierRifle.Mesh, "Model", so);
+        muzzle = SoldierRifle.Muzzle;
         return so;
     }
 
@@ -140,7 +142,8 @@ public static class EnemyTemplates
     static SceneObject PistolModel(World world, SceneObject soldier)
     {
         var so = HumanoidBody.Child(world, soldier, "Pistol");
-        so.Transform.LocalPosition = new Vector3(0.28f, 1.45f, -0.55f);
+        // In the right hand of the pistol pose, arm straight out.
+        so.Transform.LocalPosition = new Vector3(0.27f, 1.53f, -0.65f);
         Box(world, so, "Slide", new Vector3(0.035f, 0.045f, 0.18f), Vector3.Zero, Flat(0.1f, 0.1f, 0.11f));
         Box(world, so, "Grip", new Vector3(0.03f, 0.1f, 0.05f), new Vector3(0, -0.07f, 0.06f), Flat(0.15f, 0.12f, 0.1f));
         so.SetActive(false);
@@ -148,7 +151,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The hostage or the police character: a health, a dead body, and hit zones for the bullets that reach them.</summary>
-    static SceneObject Civilian(World world, string name, string tag, HumanoidBody.Look look, float size)
+    static SceneObject Civilian(World world, string name, string tag, BodyMeshes look, float size)
     {
         var so = world.CreateTemplate(name);
         so.Tag = tag;
@@ -171,7 +174,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A figure built like the living one, that topples and goes limp, crying out as it falls.</summary>
-    internal static SceneObject DeadBody(World world, string name, HumanoidBody.Look look, AudioClip cry, float size = 1f)
+    internal static SceneObject DeadBody(World world, string name, BodyMeshes look, AudioClip cry, float size = 1f)
     {
         var so = world.CreateTemplate(name);
         so.Transform.LocalScale = new Vector3(size);
@@ -180,8 +183,8 @@ public static class EnemyTemplates
         voice.Clip = cry;
         voice.PlayOnAwake = true;
         var ragdoll = so.AddComponent<Ragdoll>();
-        string[] limbs = ["Hips/Chest/ArmL", "Hips/Chest/ArmR", "Hips/LegL", "Hips/LegR", "Hips/Chest"];
-        foreach (var limb in limbs) ragdoll.Limbs.Add(so.FindChild(limb)!.Transform);
+        foreach (var joint in HumanoidBody.Joints) ragdoll.Limbs.Add(so.FindChild(joint)!.Transform);
+        LimpPose(so);
         return so;
     }
 
@@ -193,6 +196,19 @@ public static class EnemyTemplates
         source.MinDistance = near;
         source.MaxDistance = far;
         return source;
+    }
+
+    /// <summary>The pose a body goes slack into: arms thrown out, one knee drawn up, the head rolled aside.</summary>
+    static void LimpPose(SceneObject body)
+    {
+        (string Joint, Vector3 Euler)[] pose =
+        [
+            ("Hips/Chest/ArmL", new Vector3(0f, 0f, -70f)), ("Hips/Chest/ArmL/ForearmL", new Vector3(30f, 0f, 0f)),
+            ("Hips/Chest/ArmR", new Vector3(10f, 0f, 40f)), ("Hips/Chest/ArmR/ForearmR", new Vector3(50f, 0f, 0f)),
+            ("Hips/LegL", new Vector3(25f, 0f, -8f)), ("Hips/LegL/ShinL", new Vector3(-45f, 0f, 0f)),
+            ("Hips/LegR", new Vector3(0f, 0f, 6f)), ("Hips/Chest/Head", new Vector3(0f, 25f, 10f)),
+        ];
+        foreach (var (joint, euler) in pose) body.FindChild(joint)!.Transform.LocalEulerAngles = euler;
     }
 
     static SceneObject EnemyRound(World world)

@@ -43,12 +43,12 @@ public static class PlayerGuns
         // Put away until the manager takes it, so the gun wakes fully set up.
         so.SetActive(false);
         so.Transform.LocalPosition = HeldPosition;
-        var model = GunModel.Create(world, data, "Model", so);
+        var model = GunModel.Create(world, data, "Model", so, out var muzzlePoint);
         model.Layer = ShooterLayers.WeaponModel;
         model.GetComponent<MeshRenderer>()!.RenderLayer = ShooterLayers.WeaponModel;
         var (centre, extents) = model.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var muzzle = HumanoidBody.Child(world, so, "Muzzle");
-        muzzle.Transform.LocalPosition = new Vector3(0f, centre.Y + extents.Y * 0.4f, centre.Z - extents.Z);
+        muzzle.Transform.LocalPosition = muzzlePoint;
         EnemyTemplates.MuzzleFlash(world, muzzle);
         var outer = HumanoidBody.Child(world, so, "ShellOuter");
         outer.Transform.LocalPosition = new Vector3(0.04f, centre.Y + extents.Y * 0.5f, centre.Z);

@@ -17,14 +17,16 @@ public static class SniperEnemyTemplates
     public const string SniperSoldier = "SniperSoldier";
     public const string SniperGuard = "SniperGuard";
 
-    public static void AddTo(IDictionary<string, SceneObject> templates, World world, HumanoidBody.Look look, SceneObject deadBody, AudioClip deathSound)
+    public static void AddTo(IDictionary<string, SceneObject> templates, World world, AudioClip deathSound)
     {
+        var look = new BodyMeshes(Outfit.WoodlandSoldier);
+        var deadBody = EnemyTemplates.DeadBody(world, "SniperSoldierBody", look, deathSound);
         templates[SniperSoldier] = Figure(world, SniperSoldier, look, deadBody, deathSound, wanders: true);
         templates[SniperGuard] = Figure(world, SniperGuard, look, deadBody, deathSound, wanders: false);
     }
 
     /// <summary>A sniper-mode soldier template; every hit suffix leaves the same dead body.</summary>
-    public static SceneObject Figure(World world, string name, HumanoidBody.Look look, SceneObject deadBody, AudioClip deathSound, bool wanders)
+    public static SceneObject Figure(World world, string name, BodyMeshes look, SceneObject deadBody, AudioClip deathSound, bool wanders)
     {
         var xRay = new Material(new Color(0.3f, 0.7f, 1f, 0.35f)) { Transparent = true, Unlit = true };
         var heart = new Material(new Color(0.85f, 0.1f, 0.12f)) { Emission = new Color(0.4f, 0f, 0f) };
@@ -65,7 +67,7 @@ public static class SniperEnemyTemplates
 
         // The organ plates stand a little proud of the body's, heart before lungs, so a ray meets them first.
         Receiver<Hit_Head>(world, so, head, wound, thud, "HeadHit", new Vector3(0, 0.13f, 0), new Vector3(0.26f, 0.28f, 0.27f));
-        Receiver<Hit_Heart>(world, so, chest, wound, thud, "HeartHit", new Vector3(0.07f, 0.34f, 0), new Vector3(0.14f, 0.14f, 0.34f));
+        Receiver<Hit_Heart>(world, so, chest, wound, thud, "HeartHit", new Vector3(-0.06f, 0.34f, 0), new Vector3(0.14f, 0.14f, 0.34f));
         Receiver<Hit_Lung>(world, so, chest, wound, thud, "LungHit", new Vector3(0, 0.3f, 0), new Vector3(0.36f, 0.22f, 0.3f));
         Receiver<Hit_Body>(world, so, chest, wound, thud, "BodyHit", new Vector3(0, 0.28f, 0), new Vector3(0.46f, 0.58f, 0.26f));
         Receiver<Hit_Body>(world, so, hips, wound, thud, "LegsHit", new Vector3(0, -0.45f, 0), new Vector3(0.38f, 1f, 0.24f));
@@ -76,8 +78,8 @@ public static class SniperEnemyTemplates
         enemy.XRay_Material = xRay;
         enemy.deathSound = deathSound;
         enemy.headObj = Organ(world, head, "HeadOrgan", MeshFactory.Sphere(0.07f, 8, 6), heart, new Vector3(0, 0.13f, 0));
-        // The heart sits in front of the lungs, so the X-ray shows both.
-        enemy.heartObj = Organ(world, chest, "HeartOrgan", MeshFactory.Sphere(0.05f, 8, 6), heart, new Vector3(0.07f, 0.34f, -0.06f));
+        // The heart sits on the left, in front of the lungs, so the X-ray shows both.
+        enemy.heartObj = Organ(world, chest, "HeartOrgan", MeshFactory.Sphere(0.05f, 8, 6), heart, new Vector3(-0.06f, 0.34f, -0.06f));
         enemy.lungObj = Organ(world, chest, "LungOrgan", MeshFactory.Cube(new Vector3(0.3f, 0.2f, 0.1f)), lung, new Vector3(0, 0.3f, 0));
         enemy.isHeadAct = true;
         enemy.isHeartAct = true;

@@ -21,9 +21,11 @@ public static class WeaponShopScene
     /// <summary>Score paid for a rewarded video watched in the shop.</summary>
     public const int WatchVideoReward = 500;
 
-    static readonly Vector3 DisplayPoint = new(0.35f, 0.92f, 0f);
+    /// <summary>The top of the turntable, where the gun on show stands.</summary>
+    static readonly Vector3 DisplayPoint = new(0.35f, StandTop, 0f);
+    const float StandTop = 0.74f;
     // Where every gun waits off screen and glides in from.
-    static readonly Vector3 RestPoint = new(-2.8f, 0.92f, 0f);
+    static readonly Vector3 RestPoint = new(-2.8f, StandTop, 0f);
 
     public static void Build(World world) => Build(world, ContentFolder.Locate());
 
@@ -94,12 +96,13 @@ public static class WeaponShopScene
         rimLight.Color = new Color(1f, 0.8f, 0.55f);
         rimLight.Range = 4f;
 
+        // A turntable on a column: the gun on show stands on its top.
+        var standMaterial = new Material(new Color(0.2f, 0.21f, 0.24f));
         var stand = world.CreateObject("Display Stand");
-        stand.Transform.Position = new Vector3(DisplayPoint.X, 0.55f, 0f);
-        var standRenderer = stand.AddComponent<MeshRenderer>();
-        standRenderer.Mesh = MeshFactory.Cylinder(0.5f, 0.06f, 40);
-        standRenderer.Material = new Material(new Color(0.2f, 0.21f, 0.24f));
-        standRenderer.Static = true;
+        Shapes.Part(stand, "Column", MeshFactory.Cylinder(0.16f, StandTop - 0.06f, 24), standMaterial,
+            new Vector3(DisplayPoint.X, (StandTop - 0.06f) / 2f, 0f), isStatic: true);
+        Shapes.Part(stand, "Turntable", MeshFactory.Cylinder(0.5f, 0.06f, 40), standMaterial,
+            new Vector3(DisplayPoint.X, StandTop - 0.03f, 0f), isStatic: true);
         var floor = world.CreateObject("Floor");
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = MeshFactory.Plane(12f, 12f);
