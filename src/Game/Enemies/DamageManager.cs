@@ -38,7 +38,7 @@ public class DamageManager : Component
         {
             GetComponent<Animator>()?.SetTrigger("die");
             // The level hosts the failure, so the panel still shows after this character is swapped for its body.
-            if (GamePlay.instance is { } gamePlay) gamePlay.StartSequence(gamePlay.FailedLevel());
+            if (GamePlay.instance is { } gamePlay) gamePlay.StartSequence(gamePlay.FailedLevel(CompareTag("Police") ? LevelFailure.PoliceDied : LevelFailure.HostageDied));
             return;
         }
         Dead(suffix);

@@ -218,7 +218,7 @@ public sealed class EnemyController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // The level hosts the failure, so the panel still shows if this enemy is shot and removed meanwhile.
-        if (other.CompareTag("EscapePoint") && GamePlay.instance is { } gamePlay) gamePlay.StartSequence(gamePlay.FailedLevel());
+        if (other.CompareTag("EscapePoint") && GamePlay.instance is { } gamePlay) gamePlay.StartSequence(gamePlay.FailedLevel(LevelFailure.RunawayEscaped));
     }
 
     void Pose(bool fire, bool walk, float speed)

@@ -66,6 +66,11 @@ public class GamePlay : Component
     public Text? reward_txt;
     public Text? NoOfHeadKill_txt;
     public SceneObject? fail_pnl;
+    /// <summary>Why the level failed, under the failure panel's title.</summary>
+    public Text? failReason_txt;
+    /// <summary>The level's figures on each result panel.</summary>
+    public Text? successStats_txt;
+    public Text? failStats_txt;
     public bool gameEnd;
     public bool pause;
     public bool isLevelComplete;
@@ -79,6 +84,10 @@ public class GamePlay : Component
     public AudioSource? soundClick;
     public int enemyKilled;
     public int headShot;
+    /// <summary>Shots and hits of this level, for the result panels.</summary>
+    public LevelStats Stats { get; } = new();
+    /// <summary>The first reason the level failed for; null while it has not.</summary>
+    public LevelFailure? failure;
     public SceneObject? dumyGirl;
     public SceneObject?[] enemyObj = new SceneObject?[FirstWaveSlots];
     /// <summary>Where the rate and more-games buttons lead.</summary>
@@ -343,23 +352,30 @@ public class GamePlay : Component
                 headShot.ToString(CultureInfo.InvariantCulture) + "=" + killScore.ToString(CultureInfo.InvariantCulture);
         Score(levelReward + killScore);
         levels!.RecordWin(levels.CurrentLevelName, timeLimit - CurrentLevel.myTimer, levelReward + killScore);
+        if (successStats_txt is not null) successStats_txt.Value = Summary(levelReward + killScore);
         if (SavedProgress.UnlockKeyForLevel(levelNo) is { } unlock) Preferences.SetInt(unlock, 1);
         yield return Wait.ForSeconds(ResultDelay);
         success_pnl?.SetActive(true);
         MarkLevelCompleted();
     }
 
-    /// <summary>The failure sequence; the caller starts it.</summary>
-    public IEnumerator FailedLevel()
+    /// <summary>The failure sequence; the caller starts it and says why. The first reason given stays.</summary>
+    public IEnumerator FailedLevel(LevelFailure why)
     {
         if (isLevelComplete) yield break;
         isLevelFail = true;
         gameEnd = true;
+        failure ??= why;
         TriggerFailure();
         EndOfLevelDisplay();
+        if (failReason_txt is not null) failReason_txt.Value = Objective.FailureReason(failure.Value);
+        if (failStats_txt is not null) failStats_txt.Value = Summary(0);
         yield return Wait.ForSeconds(ResultDelay);
         fail_pnl?.SetActive(true);
     }
+
+    // The clock may overshoot below zero on its last frame; the time taken stops at the limit.
+    string Summary(int scoreEarned) => Stats.Summary(timeLimit - MathF.Max(CurrentLevel.myTimer, 0f), enemyKilled, headShot, scoreEarned);
 
     void EndOfLevelDisplay()
     {

@@ -7,6 +7,6 @@ public sealed class LevelPlayerCharacter : PlayerCharacter
 {
     protected override void AfterDeath()
     {
-        if (GamePlay.instance is { } play) play.StartSequence(play.FailedLevel());
+        if (GamePlay.instance is { } play) play.StartSequence(play.FailedLevel(LevelFailure.PlayerKilled));
     }
 }

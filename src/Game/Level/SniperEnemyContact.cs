@@ -32,7 +32,7 @@ public sealed class SniperEnemyContact : Component
         damageIndicator?.SetActive(true);
         if (healthImage.FillAmount != 0f) return;
         enemy.SetActive(false);
-        if (GamePlay.instance is { } play) play.StartSequence(play.FailedLevel());
+        if (GamePlay.instance is { } play) play.StartSequence(play.FailedLevel(LevelFailure.EnemyReachedPlayer));
     }
 
     public void EnemyLeft() => damageIndicator?.SetActive(false);

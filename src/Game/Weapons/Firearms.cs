@@ -32,6 +32,8 @@ public class Firearms : Weapon
 
     bool reloading;
     bool flashLit;
+    // The level's number of the shot being fired, shared by its pellets.
+    int shot = -1;
     double flashEnds;
     public ProjectileSlot currentSlot { get; set; } = null!;
     public override bool isReloading { get => reloading; set => reloading = value; }
@@ -107,6 +109,7 @@ public class Firearms : Weapon
         if (Owner is { IsPlayer: true })
         {
             if (!infiniteAmmo) currentSlot.currentAmmo--;
+            shot = GamePlay.instance?.Stats.ShotFired() ?? -1;
             WriteText(GamePlay.instance?.currentAmmo_txt, currentSlot.currentAmmo);
         }
         if (shotParticle is not null && shotLight is not null) Flash(shotParticle, shotLight);
@@ -178,7 +181,7 @@ public class Firearms : Weapon
 
     void SpawnProjectile(SceneObject round)
     {
-        Projectile.SpawnFromWeapon(this, round, addDamage, addSpeed);
+        if (Projectile.SpawnFromWeapon(this, round, addDamage, addSpeed) is { } projectile && Owner is { IsPlayer: true }) projectile.Shot = shot;
         if (Muzzle is not null) Muzzle.LocalEulerAngles = nativeOuterAngles;
     }
 

@@ -48,7 +48,7 @@ public sealed class PauseTests
         Assert.False(input.CursorLocked);
         f.Play.PauseUnPause();
         Assert.True(input.CursorLocked);
-        f.Play.StartSequence(f.Play.FailedLevel());
+        f.Play.StartSequence(f.Play.FailedLevel(LevelFailure.TimeRanOut));
         f.Run(1.6f);
         Assert.False(input.CursorLocked);
     }

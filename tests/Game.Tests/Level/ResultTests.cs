@@ -74,7 +74,7 @@ public sealed class ResultTests
     public void A_failed_level_stays_failed_and_pays_nothing()
     {
         var f = new LevelFixture(1, new TestLevel(ToKill: 1));
-        f.Play.StartSequence(f.Play.FailedLevel());
+        f.Play.StartSequence(f.Play.FailedLevel(LevelFailure.TimeRanOut));
         f.Play.AfterEnemyDie();
         f.Run(2f);
 
@@ -89,7 +89,7 @@ public sealed class ResultTests
     {
         var f = new LevelFixture(1, new TestLevel());
         f.Play.StartSequence(f.Play.SuccessLevel());
-        f.Play.StartSequence(f.Play.FailedLevel());
+        f.Play.StartSequence(f.Play.FailedLevel(LevelFailure.TimeRanOut));
         f.Play.StartSequence(f.Play.SuccessLevel());
         f.Run(2f);
 

@@ -63,7 +63,7 @@ public sealed class SceneryActorTests
         Assert.False(gunBox.butterFly1.ActiveSelf || gunBox.butterFly2.ActiveSelf);
         Assert.True(heli.GetComponent<AudioSource>()!.Enabled);
 
-        f.Play.StartSequence(f.Play.FailedLevel());
+        f.Play.StartSequence(f.Play.FailedLevel(LevelFailure.TimeRanOut));
         f.World.Step(LevelFixture.Frame);
         Assert.False(heli.GetComponent<AudioSource>()!.Enabled);
     }

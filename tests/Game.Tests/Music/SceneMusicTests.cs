@@ -126,7 +126,7 @@ public sealed class SceneMusicTests
         var paused = Heard();
         play.PauseUnPause();
         Assert.Equal(0.6f * 0.5f, music.EffectiveVolume, 5);
-        play.StartSequence(play.FailedLevel());
+        play.StartSequence(play.FailedLevel(LevelFailure.TimeRanOut));
         Assert.Equal(0.1f * 0.5f, music.EffectiveVolume, 5);
         Assert.Equal(0.5f, world.Audio.MusicVolume);
         Assert.InRange(paused / running, 0.25f / 0.6f * 0.5f, 0.25f / 0.6f * 2f);

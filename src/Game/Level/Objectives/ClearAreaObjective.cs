@@ -4,4 +4,6 @@ namespace Game.Level.Objectives;
 public sealed class ClearAreaObjective : LevelObjective
 {
     public override string Goal => "clear the area";
+
+    protected override string TimeOutReason => "Time ran out before the area was cleared.";
 }

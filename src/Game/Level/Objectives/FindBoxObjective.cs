@@ -7,6 +7,8 @@ public sealed class FindBoxObjective : LevelObjective
 {
     public override string Goal => "find the box";
 
+    protected override string TimeOutReason => "Time ran out before you found the box.";
+
     public override void KillGoalReached(GamePlay play) { }
 
     // Kills win nothing here, so any goal will do.

@@ -40,7 +40,22 @@ public abstract class LevelObjective
     public virtual void AfterKill(GamePlay play, Level level) { }
 
     /// <summary>The clock ran out while the level was running.</summary>
-    public virtual void ClockOut(GamePlay play) => play.StartSequence(play.FailedLevel());
+    public virtual void ClockOut(GamePlay play) => play.StartSequence(play.FailedLevel(LevelFailure.TimeRanOut));
+
+    /// <summary>What ran out with the clock, in the objective's own words.</summary>
+    protected abstract string TimeOutReason { get; }
+
+    /// <summary>The failure panel's explanation of why the level was lost.</summary>
+    public string FailureReason(LevelFailure why) => why switch
+    {
+        LevelFailure.TimeRanOut => TimeOutReason,
+        LevelFailure.PlayerKilled => "You were killed.",
+        LevelFailure.EnemyReachedPlayer => "An enemy reached your position.",
+        LevelFailure.HostageDied => "The hostage was killed.",
+        LevelFailure.PoliceDied => "The police officer was killed.",
+        LevelFailure.RunawayEscaped => "An enemy escaped.",
+        _ => throw new ArgumentOutOfRangeException(nameof(why)),
+    };
 
     /// <summary>The objective's own heads-up text, written with the clock; seconds is the clock's seconds field.</summary>
     public virtual void ShowClock(GamePlay play, int seconds) { }

@@ -16,6 +16,8 @@ public sealed class SurviveGirlObjective : LevelObjective
 
     public override string Goal => "save the hostage";
 
+    protected override string TimeOutReason => "Time ran out before the hostage was safe.";
+
     public override void Start(GamePlay play, Level level)
     {
         if (level.survivalGirl is not null && level.survivalGirlPos is not null)

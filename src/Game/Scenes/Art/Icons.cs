@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Scenes.Art;
 
-/// <summary>Small pictures drawn in code: the mute button's faces, the sniper scope, level modes and goals.</summary>
+/// <summary>Small pictures drawn in code: the mute button's faces, the sniper scope, level modes and goals, and the damage display's glow and arrows.</summary>
 public static class Icons
 {
     const int Size = 32;
@@ -92,6 +92,45 @@ public static class Icons
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
                 t.SetPixel(x, y, inside(x, y) ? Color.White : Color.Clear);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>White that thickens toward the edges and leaves the middle clear; an image's colour tints it.</summary>
+    public static Texture EdgeGlow()
+    {
+        const int s = 128;
+        var t = new Texture(s, s);
+        for (var y = 0; y < s; y++)
+            for (var x = 0; x < s; x++)
+            {
+                var dx = MathF.Abs(x + 0.5f - s / 2f) / (s / 2f);
+                var dy = MathF.Abs(y + 0.5f - s / 2f) / (s / 2f);
+                var edge = MathX.Clamp01((MathF.Max(dx, dy) - 0.55f) / 0.45f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, edge * edge));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A white arrowhead pointing away from the screen's middle, turned by direction × 45° clockwise from up.</summary>
+    public static Texture Arrow(int direction)
+    {
+        const int s = 32;
+        var t = new Texture(s, s);
+        var angle = direction * MathF.PI / 4f;
+        var (sin, cos) = MathF.SinCos(angle);
+        for (var y = 0; y < s; y++)
+            for (var x = 0; x < s; x++)
+            {
+                // Into the arrow's own frame, where it points up (toward -y).
+                var px = x + 0.5f - s / 2f;
+                var py = y + 0.5f - s / 2f;
+                var u = px * cos + py * sin;
+                var v = -px * sin + py * cos;
+                var inside = v >= -13f && v <= 7f && MathF.Abs(u) <= (v + 13f) * 0.55f && !(v > 1f && MathF.Abs(u) < (v - 1f) * 0.9f);
+                t.SetPixel(x, y, inside ? Color.White : Color.Clear);
+            }
         t.Apply();
         return t;
     }

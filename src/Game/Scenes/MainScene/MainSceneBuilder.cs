@@ -132,9 +132,14 @@ public static class MainSceneBuilder
         // The crosshair lives on the rig's own display, so it shows only in rifle levels.
         var display = world.CreateObject("RifleHud", rig);
         display.AddComponent<Canvas>();
-        rig.AddComponent<LevelPlayerCharacter>().Crosshair = world.CreateObject("Crosshair", display).AddComponent<Crosshair>();
+        var crosshair = world.CreateObject("Crosshair", display).AddComponent<Crosshair>();
+        crosshair.BodySound = HitSounds.Body();
+        crosshair.HeadSound = HitSounds.Head();
+        crosshair.KillSound = HitSounds.Kill();
+        rig.AddComponent<LevelPlayerCharacter>().Crosshair = crosshair;
         rig.AddComponent<BoxFoundHook>();
         var eye = PlayerCamera.Create(rig, 65f);
+        MainSceneHud.RifleHealth(display, rig.GetComponent<Health>()!, eye.Transform);
         eye.MainCamera!.Far = 600f;
         var holder = world.CreateObject("Weapons", eye.SceneObject);
         holder.AddComponent<AudioSource>();

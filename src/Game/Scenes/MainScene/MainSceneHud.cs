@@ -4,6 +4,7 @@ using Game.Ads;
 using Game.Level;
 using Game.Level.Objectives;
 using Game.Menus;
+using Game.Platform;
 using Game.Scenes.Art;
 using Game.Scenes.Ui;
 using Game.Weapons;
@@ -88,20 +89,23 @@ public static class MainSceneHud
             Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24);
         Widgets.Hud.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), color: new Color(0.2f, 0.45f, 0.25f, 0.95f));
 
-        play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 560), WidgetStyle.Hud.Panel);
+        play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 640), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.success_pnl, "Title", "Mission Complete", Anchor.Top, new Vector2(0, 22), new Vector2(520, 56), 48, color: new Color(0.4f, 0.95f, 0.45f));
         play.NoOfHeadKill_txt = Widgets.Hud.Text(play.success_pnl, "HeadKills", "", Anchor.Top, new Vector2(0, 100), new Vector2(480, 36), 28, TextAlignment.Left);
         play.reward_txt = Widgets.Hud.Text(play.success_pnl, "Reward", "", Anchor.Top, new Vector2(0, 140), new Vector2(480, 36), 28, TextAlignment.Left);
         play.totalScore_txt = Widgets.Hud.Text(play.success_pnl, "TotalScore", "", Anchor.Top, new Vector2(0, 180), new Vector2(480, 36), 28, TextAlignment.Left, WidgetStyle.Hud.Accent);
-        Widgets.Hud.ButtonColumn(play.success_pnl, play, 250,
+        play.successStats_txt = StatsLabel(play.success_pnl, 226);
+        Widgets.Hud.ButtonColumn(play.success_pnl, play, 344,
             ("Next Level", nameof(GamePlay.NextLevel)), ($"Watch Video  +{GamePlay.VideoReward}", nameof(GamePlay.WatchVideo)),
             ("Restart", nameof(GamePlay.Restart)), ("Main Menu", nameof(GamePlay.MainMenu)));
         // Greyed out while no network has a video to show.
         play.success_pnl.FindChild(nameof(GamePlay.WatchVideo) + "Button")!.AddComponent<AdAvailable>();
 
-        play.fail_pnl = Widgets.Hud.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(480, 380), WidgetStyle.Hud.Panel);
-        Widgets.Hud.Text(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(440, 56), 48, color: new Color(1f, 0.35f, 0.3f));
-        Widgets.Hud.ButtonColumn(play.fail_pnl, play, 110,
+        play.fail_pnl = Widgets.Hud.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(520, 500), WidgetStyle.Hud.Panel);
+        Widgets.Hud.Text(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(480, 56), 48, color: new Color(1f, 0.35f, 0.3f));
+        play.failReason_txt = Widgets.Hud.Text(play.fail_pnl, "Reason", "", Anchor.Top, new Vector2(0, 86), new Vector2(480, 36), 28);
+        play.failStats_txt = StatsLabel(play.fail_pnl, 136);
+        Widgets.Hud.ButtonColumn(play.fail_pnl, play, 260,
             ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)), ("Main Menu", nameof(GamePlay.MainMenu)));
         play.pause_pnl = Widgets.Hud.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
@@ -115,4 +119,54 @@ public static class MainSceneHud
 
         return canvas;
     }
+
+    /// <summary>The rifle player's health on its own display: bar and number, hit flash with its arrow, and the low-health warning.</summary>
+    public static PlayerHealthDisplay RifleHealth(SceneObject display, Kits.Shooter.Health health, Transform view)
+    {
+        var world = display.World;
+        var shown = world.CreateObject("HealthDisplay", display).AddComponent<PlayerHealthDisplay>();
+        shown.health = health;
+        shown.view = view;
+        var glow = Icons.EdgeGlow();
+        shown.lowHealthEdge = EdgeImage(shown.SceneObject, "LowHealthEdge", glow);
+        shown.hitFlash = EdgeImage(shown.SceneObject, "HitFlash", glow);
+        shown.arrows = [.. Enumerable.Range(0, 8).Select(Icons.Arrow)];
+        shown.marker = world.CreateObject("HitDirection", shown.SceneObject).AddComponent<Image>();
+        shown.marker.Anchor = Anchor.Center;
+        shown.marker.Size = new Vector2(44, 44);
+        shown.marker.Sprite = shown.arrows[0];
+
+        var panel = Widgets.Hud.Panel(shown.SceneObject, "HealthPanel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(300, 60), new Color(0, 0, 0, 0.45f));
+        Widgets.Hud.Text(panel, "HealthCross", "+", Anchor.Left, new Vector2(10, 0), new Vector2(30, 50), 40, color: new Color(0.95f, 0.3f, 0.25f));
+        shown.number = Widgets.Hud.Text(panel, "HealthNumber", "100", Anchor.Left, new Vector2(40, 2), new Vector2(70, 50), 36, TextAlignment.Left);
+        var track = world.CreateObject("HealthTrack", panel).AddComponent<Image>();
+        track.Anchor = Anchor.Left;
+        track.Offset = new Vector2(114, 0);
+        track.Size = new Vector2(170, 18);
+        track.Color = new Color(0.25f, 0.05f, 0.04f, 0.9f);
+        shown.bar = world.CreateObject("HealthBar", panel).AddComponent<Image>();
+        shown.bar.Anchor = Anchor.Left;
+        shown.bar.Offset = track.Offset;
+        shown.bar.Size = track.Size;
+        shown.bar.Color = new Color(0.85f, 0.15f, 0.12f);
+        shown.bar.FillMethod = FillMethod.Horizontal;
+
+        shown.heartbeat = shown.SceneObject.AddComponent<AudioSource>();
+        shown.heartbeat.Clip = HitSounds.Heartbeat();
+        shown.heartbeat.Loop = true;
+        return shown;
+    }
+
+    static Image EdgeImage(SceneObject parent, string name, Texture glow)
+    {
+        var image = parent.World.CreateObject(name, parent).AddComponent<Image>();
+        image.Anchor = Anchor.Stretch;
+        image.Sprite = glow;
+        image.Color = new Color(0.85f, 0.05f, 0.03f, 0f);
+        return image;
+    }
+
+    // Four lines of the level's figures under a result panel's own texts.
+    static Text StatsLabel(SceneObject panel, float top) =>
+        Widgets.Hud.Text(panel, "Stats", "", Anchor.Top, new Vector2(0, top), new Vector2(480, 108), 22, TextAlignment.Left, new Color(0.85f, 0.87f, 0.9f));
 }

@@ -5,22 +5,37 @@ namespace Kits.Shooter;
 
 /// <summary>
 /// The aim mark in the middle of the screen: a point and four arms that spread with the gun's
-/// dispersion, and a short red flash when a shot lands.
+/// dispersion. A landed shot flashes the arms red; a head hit adds a gold X, a kill a larger red one,
+/// each with its own sound.
 /// </summary>
 public sealed class Crosshair : Component
 {
     const float ArmLength = 10f;
     const float ArmWidth = 2f;
     const float HitFlashSeconds = 0.15f;
+    const float MarkSeconds = 0.35f;
+    const int DotsPerTick = 3;
 
     public Color Color = new(1f, 1f, 1f, 0.85f);
     public Color HitColor = new(1f, 0.2f, 0.15f, 1f);
     public CrosshairView View = CrosshairView.All;
+    public Color HeadColor = new(1f, 0.82f, 0.15f, 1f);
+    public Color KillColor = new(1f, 0.12f, 0.08f, 1f);
+    public AudioClip? BodySound;
+    public AudioClip? HeadSound;
+    public AudioClip? KillSound;
 
     Image? point;
     Image[] arms = Array.Empty<Image>();
     float spread = 40f;
     float hitFlash;
+    // The X of head and kill marks: four diagonal ticks of a few dots each (images do not rotate).
+    Image[] mark = Array.Empty<Image>();
+    float markLeft;
+    AudioSource? sound;
+
+    /// <summary>The last marker shown, while it shows; null otherwise.</summary>
+    public HitMarker? Showing { get; private set; }
 
     protected override void Awake()
     {
@@ -32,6 +47,13 @@ public sealed class Crosshair : Component
             Part("Left", new Vector2(ArmLength, ArmWidth)),
             Part("Right", new Vector2(ArmLength, ArmWidth)),
         };
+        mark = new Image[4 * DotsPerTick];
+        for (var i = 0; i < mark.Length; i++)
+        {
+            mark[i] = Part("Mark" + i, new Vector2(3, 3));
+            mark[i].SceneObject.SetActive(false);
+        }
+        sound = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         Show(View);
         SetSpread(spread);
     }
@@ -58,17 +80,57 @@ public sealed class Crosshair : Component
         arms[3].Offset = new Vector2(d, 0);
     }
 
-    public void ShowHitMarker()
+    /// <summary>A shot landed: the arms flash, and head hits and kills add their X and their sound.</summary>
+    public void ShowHitMarker(HitMarker kind = HitMarker.Body)
     {
         hitFlash = HitFlashSeconds;
         Paint(HitColor);
+        Showing = kind;
+        var clip = kind switch { HitMarker.Head => HeadSound, HitMarker.Kill => KillSound, _ => BodySound };
+        if (clip is not null) sound?.PlayOneShot(clip);
+        if (kind == HitMarker.Body)
+        {
+            ShowMark(false);
+            markLeft = HitFlashSeconds;
+            return;
+        }
+        var reach = kind == HitMarker.Kill ? 1.5f : 1f;
+        var color = kind == HitMarker.Kill ? KillColor : HeadColor;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var direction = new Vector2(corner % 2 == 0 ? -1f : 1f, corner < 2 ? -1f : 1f);
+            for (var dot = 0; dot < DotsPerTick; dot++)
+            {
+                var image = mark[corner * DotsPerTick + dot];
+                image.Offset = direction * (9f + dot * 3f) * reach;
+                image.Size = new Vector2(3f * reach, 3f * reach);
+                image.Color = color;
+            }
+        }
+        ShowMark(true);
+        markLeft = MarkSeconds;
     }
 
     protected override void Tick()
     {
+        var dt = Time.UnscaledDeltaTime;
+        if (markLeft > 0f)
+        {
+            markLeft -= dt;
+            if (markLeft <= 0f)
+            {
+                ShowMark(false);
+                Showing = null;
+            }
+        }
         if (hitFlash <= 0f) return;
-        hitFlash -= Time.UnscaledDeltaTime;
+        hitFlash -= dt;
         if (hitFlash <= 0f) Paint(Color);
+    }
+
+    void ShowMark(bool show)
+    {
+        for (var i = 0; i < mark.Length; i++) mark[i].SceneObject.SetActive(show);
     }
 
     void Paint(Color c)

@@ -23,6 +23,8 @@ public class Projectile : Component
     /// <summary>Left on the struck surface (a hole, sparks), facing out of it; may be absent.</summary>
     public SceneObject? ImpactTemplate;
     public float ImpactLifetime = 4f;
+    /// <summary>Number of the shot this round belongs to, shared by the pellets of one shot; -1 when not counted.</summary>
+    public int Shot = -1;
 
     List<RaycastHit> hits = new();
     List<IDamageHandler> handlers = new();
@@ -48,6 +50,7 @@ public class Projectile : Component
         // A reused round carries the last spawner's additions; it starts again from the template's.
         projectile.Damage = source.Damage + addDamage;
         projectile.Speed = source.Speed + addSpeed;
+        projectile.Shot = -1;
         return projectile;
     }
 
@@ -112,6 +115,7 @@ public class Projectile : Component
         struck.GetComponents(handlers);
         if (handlers.Count == 0 && struck.Parent?.GetComponentInParent<IDamageHandler>() is { } above) handlers.Add(above);
         var landed = false;
+        var killed = false;
         for (var i = 0; i < handlers.Count; i++)
         {
             var handler = handlers[i];
@@ -122,10 +126,16 @@ public class Projectile : Component
             blow.Owner = Owner;
             blow.Type = DamageType;
             handler.TakeDamage(blow);
-            landed |= wasAlive && ShowsHitMarker(handler);
+            if (!wasAlive || !ShowsHitMarker(handler)) continue;
+            landed = true;
+            killed |= !handler.IsAlive;
         }
-        if (landed && Owner is PlayerCharacter player) player.Crosshair?.ShowHitMarker();
+        if (landed && Owner is PlayerCharacter player)
+            player.Crosshair?.ShowHitMarker(killed ? HitMarker.Kill : IsHeadHit(hit) ? HitMarker.Head : HitMarker.Body);
     }
+
+    /// <summary>Whether the strike is a head hit, for the crosshair's marker; the game knows its heads.</summary>
+    protected virtual bool IsHeadHit(RaycastHit hit) => false;
 
     bool ShowsHitMarker(IDamageHandler handler) => GameSettings.GetDamageIndication(Preferences) switch
     {

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Level;
+using Game.Platform;
+using Game.Scenes.MainScene;
+using Kits.Levels;
+
+namespace Game.Tests.Feedback;
+
+/// <summary>A level of the shipped table in the gameplay scene as the real builder makes it, guide closed, stepped at 60 frames a second.</summary>
+public sealed class ShippedLevel
+{
+    public const float Frame = 1f / 60f;
+
+    public ShippedLevel(int level, int seed = 7)
+    {
+        World = new World(new WorldOptions { Seed = seed, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var content = ContentFolder.Locate();
+        World.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
+        World.Scenes.Add("LevelSelection", _ => { });
+        World.Scenes.Add("MainMenu", _ => { });
+        LevelManager.Of(World).CurrentLevelName = LevelManager.NameOf(level);
+        World.Scenes.LoadScene(MainSceneBuilder.SceneName);
+        World.Step(Frame);
+        Play.GuideDeActive();
+    }
+
+    public World World { get; }
+    public GamePlay Play => GamePlay.instance!;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) World.Step(Frame);
+        return condition();
+    }
+
+    /// <summary>The living enemies of the level, nearest to the point first.</summary>
+    public List<EnemyController> Enemies(Vector3 near)
+    {
+        var all = new List<EnemyController>();
+        World.FindObjectsOfType(all);
+        all.RemoveAll(e => !e.alive);
+        all.Sort((a, b) => Vector3.Distance(a.Transform.Position, near).CompareTo(Vector3.Distance(b.Transform.Position, near)));
+        return all;
+    }
+
+    public void Press(MouseButton button)
+    {
+        World.Input.SetMouseButton(button, true);
+        Step();
+        World.Input.SetMouseButton(button, false);
+        Step();
+    }
+}
