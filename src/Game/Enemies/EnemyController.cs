@@ -14,6 +14,8 @@ namespace Game.Enemies;
 public sealed class EnemyController : Component
 {
     const float StopDistance = 5f;
+    /// <summary>Metres short of the player where any walk toward the player ends.</summary>
+    public const float Standoff = 1.5f;
     const float PatrolLeg = 10f;
     const float PatrolPause = 5f;
     const float FallAcceleration = -90f;
@@ -81,6 +83,7 @@ public sealed class EnemyController : Component
         // A runaway keeps to the escape point until it gets there or dies: no patrol leg or sight of the
         // player turns it, or its arrival could never fail the level.
         if (!escaping) ChooseBehaviour();
+        KeepStandoff();
         isGrounded = GroundChecking();
         if (!isGrounded) fallvelocity += GravityMult * FallAcceleration * Time.DeltaTime;
     }
@@ -122,6 +125,15 @@ public sealed class EnemyController : Component
             SetBool("walkForward", true);
             SetSpeed(1f);
         }
+    }
+
+    // Whatever sent it this way (a chase, a patrol leg, a runaway's path), a soldier halts short of the
+    // player rather than walking into the player's view.
+    void KeepStandoff()
+    {
+        if (nvAgent is null) return;
+        var toPlayer = (player!.Position - body!.Position) with { Y = 0f };
+        if (toPlayer.Length() < Standoff && Vector3.Dot(nvAgent.Velocity, toPlayer) >= 0f) SetSpeed(0f);
     }
 
     public void FollowPlayer()

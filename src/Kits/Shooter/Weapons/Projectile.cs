@@ -32,6 +32,12 @@ public class Projectile : Component
     DamageInfo? blow;
     float age;
     bool spent;
+    // A player's round first checks the crosshair's line from the eye as far as the muzzle, so a target
+    // pressed against the barrel is hit where the crosshair covers it rather than passed from behind.
+    Vector3 sightStart;
+    Vector3 sightDirection;
+    float sightLength;
+    bool fromSight;
 
     public Character? Owner { get; set; }
 
@@ -51,6 +57,13 @@ public class Projectile : Component
         projectile.Damage = source.Damage + addDamage;
         projectile.Speed = source.Speed + addSpeed;
         projectile.Shot = -1;
+        if (weapon.Owner is PlayerCharacter { PlayerCamera.MainCamera: { } eye })
+        {
+            projectile.sightStart = eye.Transform.Position;
+            projectile.sightDirection = eye.Transform.Forward;
+            projectile.sightLength = Vector3.Distance(muzzle.Position, projectile.sightStart);
+            projectile.fromSight = true;
+        }
         return projectile;
     }
 
@@ -58,6 +71,7 @@ public class Projectile : Component
     {
         age = 0f;
         spent = false;
+        fromSight = false;
     }
 
     protected override void PhysicsTick()
@@ -66,7 +80,10 @@ public class Projectile : Component
         var from = Transform.Position;
         var step = Speed * Time.DeltaTime;
         var direction = Transform.Forward;
-        if (step > 0f && FirstHit(from, direction, step, out var hit))
+        RaycastHit hit = default;
+        var sighted = fromSight && FirstHit(sightStart, sightDirection, sightLength, out hit);
+        fromSight = false;
+        if (sighted || (step > 0f && FirstHit(from, direction, step, out hit)))
         {
             Transform.Position = hit.Point;
             spent = true;
