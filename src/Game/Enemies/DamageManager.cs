@@ -34,7 +34,7 @@ public class DamageManager : Component
     public void ApplyDamage(int damage, Vector3 velosity, float distance, int suffix, string hitPoint)
     {
         if (!Hurt(damage, velosity, distance)) return;
-        if (CompareTag("Survival") || CompareTag("Police"))
+        if (IsFriend)
         {
             GetComponent<Animator>()?.SetTrigger("die");
             // The level hosts the failure, so the panel still shows after this character is swapped for its body.
@@ -70,9 +70,15 @@ public class DamageManager : Component
     {
         if (scoreReported) return;
         scoreReported = true;
-        var score = suffix == VitalSuffix ? Score * VitalScoreFactor : Score;
+        var score = Score * ScoreFactor(suffix);
         World.Get<ScoreDisplay>()?.AddScore(score, distancedamage);
     }
+
+    /// <summary>How many times its score a kill with this hit suffix is worth.</summary>
+    public static int ScoreFactor(int suffix) => suffix == VitalSuffix ? VitalScoreFactor : 1;
+
+    /// <summary>A friend the level protects (the hostage or the police character), not an enemy to score.</summary>
+    public bool IsFriend => CompareTag("Survival") || CompareTag("Police");
 
     /// <summary>Poses dst like src, part by part, matching children by name.</summary>
     public void CopyTransformsRecurse(Transform src, SceneObject dst)

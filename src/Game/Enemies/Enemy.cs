@@ -138,6 +138,14 @@ public class Enemy : Component
         if (isLungAct) lungObj?.SetActive(true);
     }
 
+    /// <summary>Puts the organs away again after an X-ray look.</summary>
+    public void HideBodyParts()
+    {
+        headObj?.SetActive(false);
+        heartObj?.SetActive(false);
+        lungObj?.SetActive(false);
+    }
+
     public void Dead()
     {
         isDead = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Weapons;
 using Kits.Shooter;
 using Kits.Sniper;
 
@@ -8,7 +9,8 @@ namespace Game.Enemies;
 /// <summary>
 /// A part of a character that bullets hurt: a strike becomes damage on the character's health,
 /// multiplied by the organ's factor and tagged with its suffix (which picks the dead body and the score)
-/// and its description.
+/// and its description. A sniper bullet's strike is also shown to the player: where it struck, or the
+/// kill with its description, multiplier and score.
 /// </summary>
 public abstract class OrganHitReceiver : BulletHitReceiver
 {
@@ -24,15 +26,25 @@ public abstract class OrganHitReceiver : BulletHitReceiver
     public override void OnBulletHit(RaycastHit hit, SniperBullet bullet)
     {
         var distance = Vector3.Distance(bullet.StartPosition, hit.Point);
-        if (damageManage is not null)
+        if (damageManage is { } health)
         {
+            var alive = health.hp > 0;
             var damage = (int)(DamageMult * bullet.Damage);
             var push = bullet.Forward * bullet.HitForce;
-            damageManage.ApplyDamage(damage, push, distance, Suffix, hitPoint);
+            health.ApplyDamage(damage, push, distance, Suffix, hitPoint);
+            var feedback = World.FindObjectOfType<SniperShotFeedback>();
+            if (alive && health.hp <= 0 && !health.IsFriend) feedback?.Kill(hitPoint, DamageManager.ScoreFactor(Suffix), health.Score * DamageManager.ScoreFactor(Suffix), distance);
+            else if (alive) feedback?.Struck(hit, hitPoint);
         }
         AddAudio(hit.Point);
         base.OnBulletHit(hit, bullet);
     }
+
+    /// <summary>Whether a sniper bullet of this damage, striking here, would kill the character.</summary>
+    public bool WouldKill(int bulletDamage) => damageManage is { hp: > 0 } health && (int)(DamageMult * bulletDamage) >= health.hp;
+
+    /// <summary>A vital organ (head, heart, lungs), which the X-ray view shows.</summary>
+    public bool IsVital => this is not Hit_Body;
 
     /// <summary>A rifle projectile struck this part: damage from where the projectile is now.</summary>
     protected void DamageFromProjectile(RaycastHit hit, Projectile projectile)

@@ -13,7 +13,7 @@ public sealed class ControlsHelper : Component
 
     public const string HelpText =
         "CONTROLS\n\nW A S D   move\nMouse   look\nLeft mouse   fire\nRight mouse   aim / scope\nMouse wheel   zoom the scope\n" +
-        "R   reload\nShift   run\nC   crouch\nSpace   jump\nQ / E / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
+        "R   reload\nShift   run / hold breath in the scope\nC   crouch\nSpace   jump / skip the bullet camera\nQ / E / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
         "Esc   pause / back\nF1   this help";
 
     /// <summary>Shown behind the text while the help shows; it keeps clicks from what lies under it.</summary>

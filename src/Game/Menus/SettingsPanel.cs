@@ -6,7 +6,7 @@ namespace Game.Menus;
 
 /// <summary>
 /// The settings panel of the main menu and the pause menu: difficulty and hit markers, mouse, view,
-/// window and volumes, with a hint to the controls help on F1. Desktop values go to the settings file; a slider
+/// window, volumes and the bullet camera, with a hint to the controls help on F1. Desktop values go to the settings file; a slider
 /// is saved when it is let go, a switch at once.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -25,6 +25,7 @@ public sealed class SettingsPanel : Component
     public Button? fullscreen;
     public Button? vsync;
     public Button? frameCap;
+    public Button? bulletCamera;
 
     GameSettingsFile? settings;
     bool unsaved;
@@ -73,6 +74,10 @@ public sealed class SettingsPanel : Component
         s.FrameCap = caps[(Array.IndexOf(caps, s.FrameCap) + 1) % caps.Length];
     });
 
+    public void NextBulletCamera() => Change(s => s.BulletCamera = (BulletCameraMode)(((int)s.BulletCamera + 1) % bulletCameraLabels.Length));
+
+    static readonly string[] bulletCameraLabels = ["BULLET CAMERA: KILLS", "BULLET CAMERA: EVERY HIT", "BULLET CAMERA: OFF"];
+
     void Change(Action<GameSettingsFile> change)
     {
         if (settings is null) return;
@@ -99,6 +104,7 @@ public sealed class SettingsPanel : Component
         SetLabel(invertY, "INVERT Y: " + OnOff(settings.InvertY));
         SetLabel(fullscreen, "FULLSCREEN: " + OnOff(settings.Fullscreen));
         SetLabel(vsync, "VSYNC: " + OnOff(settings.VSync));
+        SetLabel(bulletCamera, bulletCameraLabels[(int)settings.BulletCamera]);
         SetLabel(frameCap, settings.FrameCap == 0 ? "FPS CAP: OFF" : "FPS CAP: " + settings.FrameCap.ToString(c));
     }
 

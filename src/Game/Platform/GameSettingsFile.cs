@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Platform;
 
 /// <summary>
-/// The desktop settings (mouse, view, window, volumes), kept in their own JSON file in the data folder,
+/// The desktop settings (mouse, view, window, volumes, bullet camera), kept in their own JSON file in the data folder,
 /// apart from progress. Every save is atomic (temporary file, then rename); a damaged file gives the
 /// defaults with one error line. Values out of range are pulled back into range.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class GameSettingsFile
     int frameCap;
     float musicVolume = 0.8f;
     float effectsVolume = 1f;
+    BulletCameraMode bulletCamera;
 
     GameSettingsFile(string? path, GameLog? log)
     {
@@ -49,6 +50,8 @@ public sealed class GameSettingsFile
     public int FrameCap { get => frameCap; set => frameCap = Array.IndexOf(FrameCaps, value) >= 0 ? value : 0; }
     public float MusicVolume { get => musicVolume; set => musicVolume = Clamp(value, 0f, 1f, 0.8f); }
     public float EffectsVolume { get => effectsVolume; set => effectsVolume = Clamp(value, 0f, 1f, 1f); }
+    /// <summary>Which sniper shots the bullet camera follows; kill shots unless the player chose otherwise.</summary>
+    public BulletCameraMode BulletCamera { get => bulletCamera; set => bulletCamera = Enum.IsDefined(value) ? value : BulletCameraMode.Kills; }
 
     public static GameSettingsFile InMemory() => new(null, null);
 
@@ -84,6 +87,7 @@ public sealed class GameSettingsFile
             if (root.TryGetProperty("frameCap", out v)) FrameCap = v.GetInt32();
             if (root.TryGetProperty("musicVolume", out v)) MusicVolume = v.GetSingle();
             if (root.TryGetProperty("effectsVolume", out v)) EffectsVolume = v.GetSingle();
+            if (root.TryGetProperty("bulletCamera", out v)) BulletCamera = Enum.TryParse<BulletCameraMode>(v.GetString(), ignoreCase: true, out var mode) ? mode : BulletCameraMode.Kills;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
@@ -104,6 +108,7 @@ public sealed class GameSettingsFile
         frameCap = defaults.frameCap;
         musicVolume = defaults.musicVolume;
         effectsVolume = defaults.effectsVolume;
+        bulletCamera = defaults.bulletCamera;
     }
 
     void Write(string target)
@@ -126,6 +131,7 @@ public sealed class GameSettingsFile
                     w.WriteNumber("frameCap", FrameCap);
                     w.WriteNumber("musicVolume", MusicVolume);
                     w.WriteNumber("effectsVolume", EffectsVolume);
+                    w.WriteString("bulletCamera", BulletCamera.ToString());
                     w.WriteEndObject();
                 }
                 stream.Flush(flushToDisk: true);

@@ -38,6 +38,9 @@ public class SniperPlayerRig : Component, ISniperRig, IPlayerContactHook
         rig.Controller = kit.Controller;
         rig.Contact = world.CreateObject("EnemyContact", kit.Root).AddComponent<SniperEnemyContact>();
         kit.Root.AddComponent<SniperRifleHooks>();
+        // The hooks throw up the surface's own dust where a bullet strikes scenery, in place of the kit's puff.
+        foreach (var gun in kit.Guns.Guns)
+            if (gun.BulletTemplate?.GetComponent<SniperBullet>() is { } bullet) bullet.HitParticle = null;
         return rig;
     }
 }

@@ -6,7 +6,8 @@ namespace Kits.Sniper;
 /// <summary>
 /// Follows a bullet whose launch trace found a target: time slows, the player's view gives way to a
 /// camera by the bullet in one of its presets, it watches the strike for a moment, then time and the
-/// player's view come back. A bullet that misses after all brings the view back sooner.
+/// player's view come back. A bullet that misses after all brings the view back sooner. A click or
+/// Space skips the flight: the bullet strikes at once and the view is the player's again.
 /// </summary>
 public class BulletCamera : Component
 {
@@ -34,6 +35,7 @@ public class BulletCamera : Component
     float timeScaleBefore = 1f;
     Vector3 lastBulletPosition;
     Vector3 lastBulletForward = -Vector3.UnitZ;
+    long startFrame;
 
     public bool IsTargetDetected { get; private set; }
     /// <summary>The character the camera looks at: the root named by the struck target's receiver.</summary>
@@ -69,6 +71,7 @@ public class BulletCamera : Component
         ending = false;
         IsTargetHit = false;
         IsTargetDetected = true;
+        startFrame = Time.FrameCount;
         LookAtRoot = receiver.Root;
         preset = Presets.Count > 0 ? Presets[Random.Range(0, Presets.Count)] : preset;
         orbitAngle = 0f;
@@ -112,6 +115,12 @@ public class BulletCamera : Component
     protected override void LateTick()
     {
         if (!IsFlying) return;
+        // The press that fired the shot is not a skip.
+        if (Time.FrameCount > startFrame && (Input.GetMouseButtonDown(MouseButton.Left) || Input.GetKeyDown(Key.Space)))
+        {
+            Skip();
+            return;
+        }
         orbitAngle += preset.OrbitSpeed * Time.UnscaledDeltaTime;
         Place();
         if (!ending) return;
@@ -141,6 +150,14 @@ public class BulletCamera : Component
         Transform.Rotation = Rotations.LookRotation(focus - Transform.Position);
     }
 
+    /// <summary>The bullet strikes now, and the player has the view back.</summary>
+    public void Skip()
+    {
+        if (!IsFlying) return;
+        Following?.FlyToImpact();
+        Return();
+    }
+
     /// <summary>Gives the view back to the player and lets time run again.</summary>
     void Return()
     {
@@ -154,6 +171,7 @@ public class BulletCamera : Component
         for (var i = 0; i < PlayerCameras.Count; i++) PlayerCameras[i].Enabled = true;
         // A pause that came during the flight keeps its own time scale.
         if (Time.TimeScale == FlightTimeScale) Time.TimeScale = timeScaleBefore;
+        FindHooks()?.BulletCameraEnded(this);
     }
 
     ISniperHooks? FindHooks() => World.Get<ISniperHooks>();

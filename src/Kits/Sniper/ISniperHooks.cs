@@ -26,9 +26,15 @@ public interface ISniperHooks
     /// <summary>The bullet struck something that takes no bullet hits, after its hit particle was placed.</summary>
     void BulletMissed(SniperBullet bullet, RaycastHit hit);
 
+    /// <summary>The bullet's launch trace found a target: whether the bullet camera should follow this shot.</summary>
+    bool FollowsWithCamera(SniperBullet bullet, RaycastHit hit, BulletHitReceiver receiver);
+
     /// <summary>The bullet's first ray found a target and the bullet camera took over.</summary>
     void FirstDetected(BulletCamera camera, RaycastHit hit);
 
     /// <summary>The bullet the camera follows struck its target.</summary>
     void TargetHit(BulletCamera camera, RaycastHit hit);
+
+    /// <summary>The bullet camera gave the view back to the player.</summary>
+    void BulletCameraEnded(BulletCamera camera);
 }

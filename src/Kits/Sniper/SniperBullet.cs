@@ -7,7 +7,7 @@ namespace Kits.Sniper;
 /// <summary>
 /// A rifle bullet: fast, and falling under gravity, so a shot across the valley drops. On launch it
 /// traces its whole path once; when that first ray finds a bullet-hit receiver the bullet camera
-/// follows it. In flight it casts a ray over every frame's step and stops at the first thing it strikes.
+/// follows it, if the game wants it to. In flight it casts a ray over every frame's step and stops at the first thing it strikes.
 /// </summary>
 public class SniperBullet : Component
 {
@@ -50,7 +50,8 @@ public class SniperBullet : Component
         StartPosition = Transform.Position;
         velocity = Transform.Forward * Speed;
         PredictedHit = Trace(out var hit) ? hit : null;
-        if (PredictedHit is { } first && first.SceneObject.GetComponent<BulletHitReceiver>() is { } receiver)
+        if (PredictedHit is { } first && first.SceneObject.GetComponent<BulletHitReceiver>() is { } receiver
+            && (hooks?.FollowsWithCamera(this, first, receiver) ?? true))
             camera?.FirstDetected(this, first, receiver);
     }
 
@@ -75,11 +76,17 @@ public class SniperBullet : Component
         return false;
     }
 
-    protected override void Tick()
+    protected override void Tick() => Fly(Time.DeltaTime);
+
+    /// <summary>Flies the rest of the way at once, to its strike or out of range (the bullet camera's skip).</summary>
+    public void FlyToImpact()
     {
-        if (spent) return;
-        var dt = Time.DeltaTime;
-        if (dt <= 0f) return;
+        for (var i = 0; i < 100000 && !spent; i++) Fly(TraceStep);
+    }
+
+    void Fly(float dt)
+    {
+        if (spent || dt <= 0f) return;
         var from = Transform.Position;
         var to = from + velocity * dt + new Vector3(0f, -0.5f * Gravity * dt * dt, 0f);
         velocity.Y -= Gravity * dt;
@@ -108,10 +115,9 @@ public class SniperBullet : Component
             receiver.OnBulletHit(hit, this);
             if (bulletCamera is not null && bulletCamera.Following == this) bulletCamera.TargetStruck(hit);
         }
-        else if (HitParticle is not null)
+        else
         {
-            var particle = Instantiate(HitParticle, hit.Point, hit.Transform.Rotation);
-            Destroy(particle, HitParticleLifetime);
+            if (HitParticle is not null) Destroy(Instantiate(HitParticle, hit.Point, hit.Transform.Rotation), HitParticleLifetime);
             hooks?.BulletMissed(this, hit);
         }
         End();

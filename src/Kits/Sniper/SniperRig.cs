@@ -69,9 +69,9 @@ public sealed class SniperRig
         var holder = world.CreateObject("Guns", cameraObject);
         var guns = holder.AddComponent<SniperGunHandler>();
         controller.Guns = guns;
-        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[0], damage: 40, magazine: 5, [20f, 10f, 5f]));
-        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[1], damage: 60, magazine: 6, [18f, 9f, 4.5f, 3f]));
-        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[2], damage: 90, magazine: 4, [15f, 7.5f, 3.5f, 2f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[0], damage: 40, magazine: 5, [24f, 14f, 8f, 4.5f, 2.5f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[1], damage: 60, magazine: 6, [22f, 12f, 7f, 4f, 2.2f, 1.4f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[2], damage: 90, magazine: 4, [20f, 11f, 6f, 3.2f, 1.8f, 1.1f]));
         for (var i = 1; i < guns.Guns.Count; i++) guns.Guns[i].SceneObject.SetActive(false);
 
         var follow = world.CreateObject("BulletCamera", root);

@@ -129,9 +129,9 @@ public sealed class SniperLevelThroughSceneTests
     }
 
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(1, 4)]
-    [InlineData(2, 4)]
+    [InlineData(0, 5)]
+    [InlineData(1, 6)]
+    [InlineData(2, 6)]
     public void The_wheel_and_the_slider_reach_every_zoom_step_of_the_rifle_the_shop_gun_maps_to(int playerIndex, int steps)
     {
         var play = Start(9, playerIndex);

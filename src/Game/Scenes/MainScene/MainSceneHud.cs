@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Ads;
+using Game.Effects;
 using Game.Level;
 using Game.Level.Objectives;
 using Game.Menus;
 using Game.Platform;
 using Game.Scenes.Art;
+using Game.Scenes.Templates;
 using Game.Scenes.Ui;
 using Game.Weapons;
 using Kits.Minimap;
@@ -28,10 +30,19 @@ public static class MainSceneHud
         play.scope_img = scope.ScopeImage;
         play.zoom_sldr = scope.ZoomSlider;
 
-        // The kill confirmation: each kill's organ score adds up here, with the distance of the shot.
-        var score = world.CreateObject("ScoreDisplay", sniperCanvas).AddComponent<ScoreDisplay>();
-        score.Label = Widgets.Hud.Text(sniperCanvas, "Score", "Score 0", Anchor.TopLeft, new Vector2(20, 100), new Vector2(360, 36), 26,
+        // The running score of the level's kills, with the distance of the last.
+        var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), new Color(0, 0, 0, 0.5f));
+        var score = world.CreateObject("ScoreDisplay", scorePanel).AddComponent<ScoreDisplay>();
+        score.Label = Widgets.Hud.Text(scorePanel, "Score", "Score 0", Anchor.Left, new Vector2(14, 0), new Vector2(300, 40), 28,
             TextAlignment.Left, WidgetStyle.Hud.Accent);
+
+        // What each shot did; it stays up over the bullet camera, the rest of the display does not.
+        var feedback = world.CreateObject("ShotFeedback", sniperCanvas).AddComponent<SniperShotFeedback>();
+        feedback.headline = Widgets.Hud.Text(feedback.SceneObject, "ShotHeadline", "", Anchor.Center, new Vector2(0, 150), new Vector2(700, 50), 40);
+        feedback.detail = Widgets.Hud.Text(feedback.SceneObject, "ShotDetail", "", Anchor.Center, new Vector2(0, 196), new Vector2(700, 36), 28, color: WidgetStyle.Hud.Accent);
+        feedback.hitMark = HitMark(world);
+        var hooks = sniperRig.GetComponent<SniperRifleHooks>()!;
+        hooks.missEffect = HitEffectTemplate.Create(world, particleScale: 8f, name: "Sniper Impact");
 
         var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
         indicator.Anchor = Anchor.Stretch;
@@ -68,6 +79,7 @@ public static class MainSceneHud
         play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, new Vector2(-20, 20), 200f);
         play.miniMapScript.Range = 45f;
         play.miniMap = play.miniMapScript.SceneObject;
+        hooks.hudParts.AddRange([scorePanel, sniperHealth.SceneObject, top, ammo, play.miniMap, play.countDownTimer_txt.SceneObject]);
 
         play.PlayerControls = world.CreateObject("PlayerControls", canvas);
         play.PlayerControls.AddComponent<TouchControls>();
@@ -79,6 +91,7 @@ public static class MainSceneHud
         // The two top-left buttons are drawn icons alike.
         pause.Button!.Sprite = Icons.Pause();
         pause.Button.Color = play.volumeBtn.Color;
+        hooks.hudParts.AddRange([play.PlayerControls, play.volumeBtn.SceneObject]);
 
         // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
         play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);
@@ -155,6 +168,16 @@ public static class MainSceneHud
         shown.heartbeat.Clip = HitSounds.Heartbeat();
         shown.heartbeat.Loop = true;
         return shown;
+    }
+
+    // A glowing bead where a shot struck, large enough to see through the scope across the valley.
+    static SceneObject HitMark(World world)
+    {
+        var mark = world.CreateTemplate("HitMark");
+        var renderer = mark.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Sphere(0.12f, 10, 8);
+        renderer.Material = new Material(new Color(1f, 0.3f, 0.1f)) { Unlit = true, Emission = new Color(1f, 0.3f, 0.1f) };
+        return mark;
     }
 
     static Image EdgeImage(SceneObject parent, string name, Texture glow)

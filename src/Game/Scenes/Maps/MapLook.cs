@@ -15,11 +15,11 @@ public sealed record MapLook(
         FogColor: new(0.8f, 0.74f, 0.66f), FogDensity: 0.003f,
         SkyHorizon: new(0.86f, 0.78f, 0.66f), SkyZenith: new(0.48f, 0.62f, 0.8f));
 
-    /// <summary>Hazy morning: a pale sun low in the east, soft blue-grey air that lets the far valley show.</summary>
+    /// <summary>Clear morning: a pale sun low in the east, thin blue-grey haze that softens only the far edges, so the scope reads the whole valley.</summary>
     public static readonly MapLook Morning = new(
         SunEuler: new(-24f, -60f, 0f), SunColor: new(1f, 0.93f, 0.82f), SunIntensity: 0.95f,
         Ambient: new(0.45f, 0.48f, 0.54f),
-        FogColor: new(0.74f, 0.78f, 0.82f), FogDensity: 0.0018f,
+        FogColor: new(0.74f, 0.78f, 0.82f), FogDensity: 0.0008f,
         SkyHorizon: new(0.82f, 0.83f, 0.84f), SkyZenith: new(0.5f, 0.65f, 0.84f));
 
     public static MapLook For(MapKind kind) => kind == MapKind.SniperValley ? Morning : Afternoon;

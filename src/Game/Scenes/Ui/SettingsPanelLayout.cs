@@ -26,10 +26,13 @@ public static class SettingsPanelLayout
         panel.fullscreen = Switch(box, "Fullscreen", 1);
         panel.vsync = Switch(box, "VSync", 2);
         panel.frameCap = Switch(box, "Frame Cap", 3);
+        panel.bulletCamera = Switch(box, "Bullet Camera", 4);
+        panel.bulletCamera.Size = new(300, 48);
         panel.invertY.OnClick.AddPersistent(panel, nameof(SettingsPanel.ToggleInvertY));
         panel.fullscreen.OnClick.AddPersistent(panel, nameof(SettingsPanel.ToggleFullscreen));
         panel.vsync.OnClick.AddPersistent(panel, nameof(SettingsPanel.ToggleVSync));
         panel.frameCap.OnClick.AddPersistent(panel, nameof(SettingsPanel.NextFrameCap));
+        panel.bulletCamera.OnClick.AddPersistent(panel, nameof(SettingsPanel.NextBulletCamera));
 
         Widgets.Menu.Text(box, "Help Hint", "PRESS F1 FOR CONTROLS", Anchor.BottomLeft, new(30, -30), new(400, 28), 18, TextAlignment.Left, WidgetStyle.Menu.DimText);
         Widgets.Menu.Button(box, "Close", "BACK", Anchor.BottomRight, new(-30, -24), new(180, 56)).OnClick.AddListener(() => cover.SetActive(false));

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game.Weapons;
+
+/// <summary>
+/// Tells the sniper what a shot did: a hit that does not kill leaves a bright mark where it struck for a
+/// moment and names the part; a kill shows its hit description, the score multiplier it earned and
+/// the score added. Timed in real seconds, so the bullet camera's slow motion does not stretch them.
+/// </summary>
+public sealed class SniperShotFeedback : Component
+{
+    public const float HitSeconds = 1.5f;
+    public const float KillSeconds = 3f;
+    public const float MarkSeconds = 1.2f;
+
+    public Text? headline;
+    public Text? detail;
+    /// <summary>Left at the wound of a hit that did not kill; seen through the scope at any range.</summary>
+    public SceneObject? hitMark;
+    public Color hitColor = Color.White;
+    public Color killColor = new(1f, 0.78f, 0.2f);
+
+    float shownLeft;
+
+    public bool IsShowing => shownLeft > 0f;
+
+    protected override void Start() => Show(false);
+
+    public void Struck(RaycastHit hit, string description)
+    {
+        if (hitMark is not null)
+        {
+            var mark = Instantiate(hitMark, hit.Point, Quaternion.Identity);
+            mark.SetParent(hit.SceneObject);
+            Destroy(mark, MarkSeconds);
+        }
+        Present("HIT  " + description, "", hitColor, HitSeconds);
+    }
+
+    public void Kill(string description, int multiplier, int score, float distance)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture, $"x{multiplier}   +{score}   {distance:0} m");
+        Present("KILL  " + description, line, killColor, KillSeconds);
+    }
+
+    void Present(string title, string line, Color color, float seconds)
+    {
+        if (headline is not null)
+        {
+            headline.Value = title;
+            headline.Color = color;
+        }
+        if (detail is not null) detail.Value = line;
+        shownLeft = seconds;
+        Show(true);
+    }
+
+    protected override void Tick()
+    {
+        if (shownLeft <= 0f) return;
+        shownLeft -= Time.UnscaledDeltaTime;
+        if (shownLeft <= 0f) Show(false);
+    }
+
+    void Show(bool show)
+    {
+        headline?.SceneObject.SetActive(show);
+        detail?.SceneObject.SetActive(show);
+    }
+}
