@@ -46,7 +46,8 @@ public class SniperEnemyTests
         f.Aim(rock.Transform.Position);
         f.Fire();
         f.Run(0.5f);
-        Assert.NotNull(f.World.Find("HunterBulletDust"));
+        // The surface's own dust, sized to be seen across the valley.
+        Assert.NotNull(f.World.Find("Sniper Impact"));
 
         // Two alerts: the shot's and the miss's, each sounding in its turn.
         Assert.True(f.StepUntil(() => alarm.PlayCount == 2, (int)(2.5f / Frame)));

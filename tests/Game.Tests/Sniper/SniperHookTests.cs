@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Platform;
 using Game.Tests.Ads;
+using Kits.Sniper;
 
 namespace Game.Tests.Sniper;
 
@@ -71,41 +73,48 @@ public class SniperHookTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_overlay_hides_while_the_bullet_flies_and_returns_two_scaled_seconds_after_the_hit_if_still_scoped(bool lowerMeanwhile)
+    public void The_overlay_hides_while_the_bullet_camera_flies_and_returns_with_the_view_if_still_scoped(bool lowerMeanwhile)
     {
         var f = new SniperLevelFixture((150f, 0f));
+        GameSettingsHolder.Of(f.World).BulletCamera = BulletCameraMode.EveryHit;
         f.Health().hp = 1000;
         f.ToggleScope();
         f.Shoot(f.Part<Game.Enemies.Hit_Body>());
+        var camera = f.Rig.GetComponentInChildren<BulletCamera>()!;
+        Assert.True(camera.IsFlying);
         Assert.False(f.Panel.ActiveSelf);
         Assert.True(f.Rifle.Zoomed);
         Assert.Contains("State : FirstDetected", f.Log.Messages);
 
         Assert.True(f.StepUntil(() => f.Log.Messages.Contains("State : TargetHited")));
-        var hitAt = f.World.Time.Time;
         Assert.True(f.Animator().GetBool("hit"));
         if (lowerMeanwhile) f.ToggleScope();
-        Assert.True(f.StepUntil(() => f.World.Time.Time >= hitAt + 1.95f));
+        Assert.True(camera.IsFlying);
         Assert.False(f.Panel.ActiveSelf);
-        Assert.True(f.StepUntil(() => f.World.Time.Time >= hitAt + 2.05f));
+        Assert.True(f.StepUntil(() => !camera.IsFlying));
 
         Assert.Equal(!lowerMeanwhile, f.Panel.ActiveSelf);
         Assert.Equal(!lowerMeanwhile, f.Rifle.Zoomed);
         Assert.Equal(1f, f.World.Time.TimeScale);
+        // The later scheduled return changes nothing.
+        f.Run(2.5f);
+        Assert.Equal(!lowerMeanwhile, f.Panel.ActiveSelf);
     }
 
     [Fact]
-    public void A_target_detected_but_not_struck_leaves_the_overlay_hidden_with_the_scope_up()
+    public void A_target_detected_but_not_struck_brings_the_overlay_back_with_the_view()
     {
         var f = new SniperLevelFixture((200f, 0f));
+        GameSettingsHolder.Of(f.World).BulletCamera = BulletCameraMode.EveryHit;
         f.ToggleScope();
         f.Shoot(f.Part<Game.Enemies.Hit_Body>());
+        Assert.False(f.Panel.ActiveSelf);
         f.Dummies[0].Transform.Position += new Vector3(25f, 0f, 0f);
         Assert.True(f.StepUntil(() => f.World.Time.TimeScale == 1f));
         f.Run(3f);
 
         Assert.DoesNotContain("State : TargetHited", f.Log.Messages);
-        Assert.False(f.Panel.ActiveSelf);
+        Assert.True(f.Panel.ActiveSelf);
         Assert.True(f.Rifle.Zoomed);
     }
 

@@ -155,15 +155,15 @@ public sealed class SniperLevelThroughSceneTests
         var play = Start(9, playerIndex: 0);
         var rig = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!;
         Press(MouseButton.Right);
-        Assert.Equal(2f, play.zoom_sldr!.Max);
+        Assert.Equal(4f, play.zoom_sldr!.Max);
         Press(MouseButton.Right);
 
         rig.SetCurrentGun(2);
         Press(MouseButton.Right);
-        for (var i = 0; i < 6; i++) Wheel(1f);
+        for (var i = 0; i < 8; i++) Wheel(1f);
 
-        Assert.Equal(3f, play.zoom_sldr.Max);
-        Assert.Equal(3, rig.Guns!.Held!.ZoomLevel);
+        Assert.Equal(5f, play.zoom_sldr.Max);
+        Assert.Equal(5, rig.Guns!.Held!.ZoomLevel);
     }
 
     void Wheel(float notches)

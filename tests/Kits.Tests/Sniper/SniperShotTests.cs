@@ -62,7 +62,54 @@ public class SniperShotTests
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.True(f.Rig.MainCamera.Enabled);
         Assert.Same(f.Rig.MainCamera.GetComponent<AudioListener>(), f.World.Audio.Listener);
-        Assert.Equal(["FirstDetected Plate150", "BulletSpawned", "TargetHit Plate150"], hooks.Events());
+        Assert.Equal(["FirstDetected Plate150", "BulletSpawned", "TargetHit Plate150", "BulletCameraEnded"], hooks.Events());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_or_space_during_the_flight_strikes_at_once_and_gives_the_view_back(bool space)
+    {
+        var f = new SniperKitFixture();
+        var hooks = f.World.CreateObject("Hooks").AddComponent<RecordingHooks>();
+        var plate = f.Plate(200f);
+        f.Step();
+        f.Click(MouseButton.Left);
+        var camera = f.Rig.BulletCamera;
+        // The press that fired is no skip.
+        Assert.True(camera.IsFlying);
+        f.Step(3);
+        Assert.True(camera.IsFlying);
+        Assert.Empty(plate.Hits);
+
+        if (space) f.World.Input.SetKey(Key.Space, true);
+        else f.World.Input.SetMouseButton(MouseButton.Left, true);
+        f.Step();
+
+        Assert.Single(plate.Hits);
+        Assert.False(camera.IsFlying);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.True(f.Rig.MainCamera.Enabled);
+        Assert.Equal(["FirstDetected Plate200", "BulletSpawned", "TargetHit Plate200", "BulletCameraEnded"], hooks.Events());
+        // The skipping click fires nothing: the bolt is still being worked.
+        Assert.Equal(f.Rifle.MagazineSize - 1, f.Rifle.Magazine);
+    }
+
+    [Fact]
+    public void A_shot_the_game_does_not_want_followed_flies_at_full_speed_with_the_players_view()
+    {
+        var f = new SniperKitFixture();
+        var hooks = f.World.CreateObject("Hooks").AddComponent<RecordingHooks>();
+        hooks.Follow = false;
+        var plate = f.Plate(150f);
+        f.Step();
+        f.Click(MouseButton.Left);
+        Assert.True(f.StepUntil(() => plate.Hits.Count > 0, maxFrames: 30));
+
+        Assert.False(f.Rig.BulletCamera.IsFlying);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.True(f.Rig.MainCamera.Enabled);
+        Assert.Equal(["BulletSpawned"], hooks.Events());
     }
 
     [Fact]
@@ -97,7 +144,7 @@ public class SniperShotTests
         Assert.Empty(plate.Hits);
         Assert.False(camera.IsTargetHit);
         Assert.Equal(1f, f.World.Time.TimeScale);
-        Assert.Equal(["FirstDetected Plate200", "BulletSpawned"], hooks.Events());
+        Assert.Equal(["FirstDetected Plate200", "BulletSpawned", "BulletCameraEnded"], hooks.Events());
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public static class MainSceneHud
 
         // The running score of the level's kills, with the distance of the last.
         var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), new Color(0, 0, 0, 0.5f));
-        var score = world.CreateObject("ScoreDisplay", scorePanel).AddComponent<ScoreDisplay>();
+        // The display itself stays active while its panel hides for the bullet camera, so kills are still counted.
+        var score = world.CreateObject("ScoreDisplay", sniperCanvas).AddComponent<ScoreDisplay>();
         score.Label = Widgets.Hud.Text(scorePanel, "Score", "Score 0", Anchor.Left, new Vector2(14, 0), new Vector2(300, 40), 28,
             TextAlignment.Left, WidgetStyle.Hud.Accent);
 
