@@ -22,12 +22,26 @@ public sealed class GameSettingsFileTests : IDisposable
         first.VSync = false;
         first.FrameCap = 144;
         first.MusicVolume = 0.25f;
+        first.BulletCamera = BulletCameraMode.Off;
         first.Save();
 
         var again = GameSettingsFile.Open(FilePath, log);
         Assert.Equal((2.5f, true, 90f, false, 144, 0.25f), (again.MouseSensitivity, again.InvertY, again.FieldOfView, again.VSync, again.FrameCap, again.MusicVolume));
+        Assert.Equal(BulletCameraMode.Off, again.BulletCamera);
         Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ }", BulletCameraMode.Kills)]
+    [InlineData("{ \"bulletCamera\": \"EveryHit\" }", BulletCameraMode.EveryHit)]
+    [InlineData("{ \"bulletCamera\": \"sideways\" }", BulletCameraMode.Kills)]
+    public void The_bullet_camera_follows_kill_shots_unless_the_file_says_otherwise(string content, BulletCameraMode expected)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, content);
+
+        Assert.Equal(expected, GameSettingsFile.Open(FilePath, log).BulletCamera);
     }
 
     [Theory]

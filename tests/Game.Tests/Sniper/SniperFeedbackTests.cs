@@ -1,0 +1,197 @@
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Platform;
+using Game.Tests.Ads;
+using Game.Tests.Feedback;
+using Game.Weapons;
+using Kits.Sniper;
+using Enemy = Game.Enemies.Enemy;
+
+namespace Game.Tests.Sniper;
+
+/// <summary>What the sniper sees of each shot: marks, confirmations, the bullet camera and its X-ray, the scope and the display.</summary>
+[Collection(AdStaticsCollection.Name)]
+public sealed class SniperFeedbackTests
+{
+    static BulletCamera Camera(SniperLevelFixture f) => f.Rig.GetComponentInChildren<BulletCamera>()!;
+    static SniperRifleHooks Hooks(SniperLevelFixture f) => f.Rig.GetComponent<SniperRifleHooks>()!;
+    static SniperShotFeedback Feedback(SniperLevelFixture f) => f.Rig.GetComponentInChildren<SniperShotFeedback>(includeInactive: true)!;
+    static SceneObject ClockPanel(SniperLevelFixture f) => f.Play.timer_txt!.SceneObject.Parent!;
+
+    [Fact]
+    public void A_hit_that_does_not_kill_keeps_the_scope_up_and_marks_where_it_struck_for_a_moment()
+    {
+        var f = new SniperLevelFixture((150f, 0f));
+        f.ToggleScope();
+        var body = f.Part<Hit_Body>();
+        f.Shoot(body);
+        Assert.True(f.StepUntil(() => f.Health().hp < 100, 60));
+
+        Assert.False(Camera(f).IsFlying);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.True(f.Panel.ActiveSelf);
+        var mark = Assert.Single(body.SceneObject.Children, c => c.Name.StartsWith("HitMark", StringComparison.Ordinal));
+        Assert.True(Vector3.Distance(mark.Transform.Position, body.Transform.Position) < 0.5f);
+        Assert.Equal("HIT  Body Shoot", Feedback(f).headline!.Value);
+        Assert.True(Feedback(f).headline!.SceneObject.ActiveInHierarchy);
+
+        f.Run(SniperShotFeedback.HitSeconds + 0.1f);
+        Assert.DoesNotContain(body.SceneObject.Children, c => c.Name.StartsWith("HitMark", StringComparison.Ordinal) && !c.IsDestroyed);
+        Assert.False(Feedback(f).headline!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_kill_shot_plays_the_bullet_camera_without_display_or_scope_and_then_confirms_the_kill()
+    {
+        var f = new SniperLevelFixture((150f, 0f));
+        f.ToggleScope();
+        f.Shoot(f.Part<Hit_Heart>());
+        var camera = Camera(f);
+
+        Assert.True(camera.IsFlying);
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.False(ClockPanel(f).ActiveSelf);
+        Assert.False(f.Play.miniMap!.ActiveSelf);
+        Assert.True(f.StepUntil(() => !camera.IsFlying));
+
+        Assert.True(f.Health().hp <= 0);
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.True(ClockPanel(f).ActiveSelf);
+        Assert.True(f.Play.miniMap.ActiveSelf);
+        Assert.Equal("KILL  Heart Shoot", Feedback(f).headline!.Value);
+        Assert.Equal("x5   +50   150 m", Feedback(f).detail!.Value);
+        Assert.Equal(50, f.Score.Total);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(null)]
+    public void A_click_or_space_skips_the_flight_to_the_kill(Key? key)
+    {
+        var f = new SniperLevelFixture((300f, 0f));
+        f.ToggleScope();
+        f.Shoot(f.Part<Hit_Head>());
+        f.Step(2);
+        Assert.True(Camera(f).IsFlying);
+        Assert.True(f.Health().hp > 0);
+
+        if (key is { } k) f.World.Input.SetKey(k, true);
+        else f.World.Input.SetMouseButton(MouseButton.Left, true);
+        f.Step();
+
+        Assert.True(f.Health().hp <= 0);
+        Assert.False(Camera(f).IsFlying);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.True(ClockPanel(f).ActiveSelf);
+        Assert.Equal("KILL  Head Shoot", Feedback(f).headline!.Value);
+        Assert.Equal(f.Rifle.MagazineSize - 1, f.Rifle.Magazine);
+    }
+
+    [Theory]
+    [InlineData(BulletCameraMode.Off, "Heart", false)]
+    [InlineData(BulletCameraMode.Kills, "Heart", true)]
+    [InlineData(BulletCameraMode.Kills, "Body", false)]
+    [InlineData(BulletCameraMode.EveryHit, "Body", true)]
+    public void The_setting_chooses_which_shots_the_camera_follows(BulletCameraMode mode, string organ, bool follows)
+    {
+        var f = new SniperLevelFixture((150f, 0f));
+        GameSettingsHolder.Of(f.World).BulletCamera = mode;
+        f.ToggleScope();
+        f.Shoot(f.Dummies[0].FindChild(organ)!.GetComponent<OrganHitReceiver>()!);
+
+        Assert.Equal(follows, Camera(f).IsFlying);
+        Assert.Equal(!follows, f.Panel.ActiveSelf);
+        Assert.True(f.StepUntil(() => f.Health().hp < 100 && !Camera(f).IsFlying));
+        Assert.True(f.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_magazine_reloads_by_itself_after_the_last_shot()
+    {
+        var f = new SniperLevelFixture();
+        var rifle = f.Rifle;
+        var reserve = rifle.Reserve;
+        f.Aim(new Vector3(0f, 0f, -30f));
+        for (var shot = 0; shot < rifle.MagazineSize; shot++)
+        {
+            Assert.True(f.StepUntil(() => !rifle.IsCyclingBolt && !rifle.IsReloading));
+            f.Fire();
+        }
+        Assert.Equal(0, rifle.Magazine);
+        Assert.True(f.StepUntil(() => rifle.IsReloading, 120));
+        Assert.True(f.StepUntil(() => !rifle.IsReloading));
+
+        Assert.Equal(rifle.MagazineSize, rifle.Magazine);
+        Assert.Equal(reserve - rifle.MagazineSize, rifle.Reserve);
+    }
+
+    [Fact]
+    public void The_scope_hint_names_the_zoom_and_the_held_breath()
+    {
+        var f = new SniperLevelFixture();
+        var hint = f.Panel.FindChild("ZoomLabel")!.GetComponent<Text>()!;
+        Assert.Contains("SHIFT  hold breath", hint.Value);
+        Assert.Contains("WHEEL  zoom", hint.Value);
+    }
+}
+
+/// <summary>The X-ray look of a real valley soldier, in a sniper level of the shipped table.</summary>
+[Collection(AdStaticsCollection.Name)]
+public sealed class SniperXRayTests
+{
+    [Fact]
+    public void A_kill_shot_into_the_heart_shows_the_organs_through_the_body_in_its_last_stretch_and_not_after()
+    {
+        var level = new ShippedLevel(4);
+        var play = level.Play;
+        var rig = play.SniperPlayer!.GetComponent<SniperPlayerRig>()!;
+        var rifle = rig.Guns!.Held!;
+        rifle.HipSpread = 0f;
+        rifle.SwayAmount = 0f;
+        var soldier = level.Enemies(rig.Transform.Position)[0];
+        soldier.GetComponent<NavMeshAgent>()!.Enabled = false;
+        var enemy = soldier.GetComponent<Enemy>()!;
+        enemy.isWalkAtStart = false;
+        var heart = soldier.GetComponentInChildren<Hit_Heart>()!;
+        var hooks = rig.GetComponent<SniperRifleHooks>()!;
+        var body = enemy.m_rend!.Material;
+
+        level.Press(MouseButton.Right);
+        Aim(rig, rifle, heart.Transform.Position);
+        level.World.Input.SetMouseButton(MouseButton.Left, true);
+        level.Step();
+        level.World.Input.SetMouseButton(MouseButton.Left, false);
+        var camera = rig.GetComponentInChildren<BulletCamera>()!;
+        Assert.True(camera.IsFlying, "the heart shot was not followed");
+        Assert.False(hooks.XRayShowing);
+
+        Assert.True(level.StepUntil(() => hooks.XRayShowing || camera.IsTargetHit));
+        Assert.True(hooks.XRayShowing, "no X-ray before the strike");
+        var bullet = camera.Following!;
+        var travelled = Vector3.Distance(bullet.StartPosition, bullet.Transform.Position) / Vector3.Distance(bullet.StartPosition, heart.Transform.Position);
+        // Measured to the heart's middle, a little beyond the plate's face the bullet strikes.
+        Assert.InRange(travelled, SniperRifleHooks.XRayFrom - 0.02f, 1f);
+        Assert.Same(enemy.XRay_Material, enemy.m_rend.Material);
+        Assert.True(enemy.heartObj!.ActiveSelf);
+
+        Assert.True(level.StepUntil(() => camera.IsTargetHit));
+        Assert.False(hooks.XRayShowing);
+        Assert.Same(body, enemy.m_rend.Material);
+        Assert.False(enemy.heartObj.ActiveSelf);
+        Assert.Equal(1, play.enemyKilled);
+    }
+
+    static void Aim(SniperPlayerRig rig, SniperRifle rifle, Vector3 point)
+    {
+        var eye = rifle.AimCamera!.Transform.Position;
+        var bullet = rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
+        var flight = Vector3.Distance(eye, point) / bullet.Speed;
+        var direction = point + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f) - eye;
+        var yaw = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
+        var pitch = MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathX.Rad2Deg;
+        rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        rig.Controller!.Eye!.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
+    }
+}
