@@ -110,31 +110,9 @@ public sealed class RifleFeedbackTests
         Assert.False(Display.heartbeat.IsPlaying);
     }
 
-    /// <summary>Turns the player's view onto a point with the mouse, as a player aims.</summary>
-    void Aim(Vector3 point)
-    {
-        var input = Rig.GetComponent<PlayerInput>()!;
-        var controller = Rig.GetComponent<FirstPersonController>()!;
-        var view = Rig.GetComponentInChildren<PlayerCamera>()!.Transform;
-        for (var i = 0; i < 120; i++)
-        {
-            var to = point - view.Position;
-            var flat = new Vector2(to.X, to.Z);
-            var forward = Rig.Transform.Forward;
-            var yawError = MathX.DeltaAngle(Heading(new Vector2(forward.X, forward.Z)), Heading(flat));
-            var pitchError = MathF.Atan2(to.Y, flat.Length()) * MathX.Rad2Deg - controller.Pitch;
-            if (MathF.Abs(yawError) < 0.2f && MathF.Abs(pitchError) < 0.2f) break;
-            level.World.Input.SetMouse(Vector2.Zero, new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity);
-            level.Step();
-            level.World.Input.SetMouse(Vector2.Zero, Vector2.Zero);
-        }
-    }
-
-    static float Heading(Vector2 xz) => MathF.Atan2(-xz.X, -xz.Y) * MathX.Rad2Deg;
-
     HitMarker? FireAt(SceneObject part)
     {
-        Aim(part.GetComponent<BoxCollider>()!.Bounds.Center);
+        level.AimRifle(part.GetComponent<BoxCollider>()!.Bounds.Center);
         level.World.Input.SetMouseButton(MouseButton.Left, true);
         HitMarker? seen = null;
         for (var i = 0; i < 10 && seen is null; i++)

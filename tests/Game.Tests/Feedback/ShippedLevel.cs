@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Platform;
 using Game.Scenes.MainScene;
 using Kits.Levels;
+using Kits.Shooter;
 
 namespace Game.Tests.Feedback;
 
@@ -51,6 +52,29 @@ public sealed class ShippedLevel
         all.Sort((a, b) => Vector3.Distance(a.Transform.Position, near).CompareTo(Vector3.Distance(b.Transform.Position, near)));
         return all;
     }
+
+    /// <summary>Turns the rifle player's view onto a point with the mouse, as a player aims.</summary>
+    public void AimRifle(Vector3 point)
+    {
+        var rig = Play.ARPlayer!;
+        var input = rig.GetComponent<PlayerInput>()!;
+        var controller = rig.GetComponent<FirstPersonController>()!;
+        var view = rig.GetComponentInChildren<PlayerCamera>()!.Transform;
+        for (var i = 0; i < 120; i++)
+        {
+            var to = point - view.Position;
+            var flat = new Vector2(to.X, to.Z);
+            var forward = rig.Transform.Forward;
+            var yawError = MathX.DeltaAngle(Heading(new Vector2(forward.X, forward.Z)), Heading(flat));
+            var pitchError = MathF.Atan2(to.Y, flat.Length()) * MathX.Rad2Deg - controller.Pitch;
+            if (MathF.Abs(yawError) < 0.2f && MathF.Abs(pitchError) < 0.2f) break;
+            World.Input.SetMouse(Vector2.Zero, new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity);
+            Step();
+            World.Input.SetMouse(Vector2.Zero, Vector2.Zero);
+        }
+    }
+
+    static float Heading(Vector2 xz) => MathF.Atan2(-xz.X, -xz.Y) * MathX.Rad2Deg;
 
     public void Press(MouseButton button)
     {

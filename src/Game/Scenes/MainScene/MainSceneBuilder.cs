@@ -50,6 +50,9 @@ public static class MainSceneBuilder
         GunBoxProp(world, p, depot.Root, depot.Anchors.BoxPoint.Position);
         Helicopter(world, p, depot.Root, depot.Anchors.HeliPoint.Position, 12f, 18f);
         Helicopter(world, p, valley.Root, valley.Anchors.HeliPoint.Position, 26f, 34f);
+        var barrel = ExplosiveBarrelTemplate.Create(world);
+        foreach (var map in maps)
+            foreach (var point in map.Anchors.BarrelPoints) world.Instantiate(barrel, point);
 
         var templates = new Dictionary<string, SceneObject>(EnemyTemplates.Create(world), StringComparer.Ordinal);
         // The officer the hostage runs to stands at every map's police point, and can be hurt like anyone.

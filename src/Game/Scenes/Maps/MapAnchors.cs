@@ -4,7 +4,8 @@ namespace Game.Scenes.Maps;
 
 /// <summary>
 /// The named points a built map offers to the level: where the player starts, where enemies spawn and
-/// patrol, where they escape to, and where the box, the girl, the police and the helicopter go.
+/// patrol, where they escape to, and where the box, the girl, the police, the helicopter and the
+/// explosive barrels go.
 /// </summary>
 public sealed record MapAnchors(
     Transform PlayerStart,
@@ -17,7 +18,8 @@ public sealed record MapAnchors(
     Transform PolicePoint,
     Transform HeliPoint,
     Bounds WalkRegion,
-    NavMeshBakeInput Navigation)
+    NavMeshBakeInput Navigation,
+    IReadOnlyList<Transform> BarrelPoints)
 {
     /// <summary>Bakes this map's navigation again, for a scene that holds several maps and shows one at a time.</summary>
     public NavMesh BakeNavigation(World world) => world.Navigation.Bake(Navigation);

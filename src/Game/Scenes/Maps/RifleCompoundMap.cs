@@ -20,6 +20,7 @@ public sealed class RifleCompoundMap
     const float DoorWidth = 2.4f;
     const float DoorHeight = 2.4f;
     const float NavCellSize = 0.25f;
+    const int ExplosiveBarrels = 4;
     static readonly Vector3 ContainerSize = new(2.44f, 2.6f, 6.06f);
     static readonly Vector2[] SpawnPlan =
     {
@@ -38,6 +39,7 @@ public sealed class RifleCompoundMap
     readonly List<LayoutRect> reserved = new();
     /// <summary>Concrete under buildings and along the drive, in the unmirrored plan.</summary>
     readonly List<LayoutRect> concrete = new();
+    readonly List<Transform> barrelPoints = new();
     readonly SceneObject walls, buildings, cover, nature, points;
     readonly Mesh crate;
 
@@ -113,7 +115,7 @@ public sealed class RifleCompoundMap
 
         var origin = map.Root.Transform.Position;
         var walk = new Bounds(origin + new Vector3(0f, 2.5f, 0f), new Vector3(Half, 2.5f, Half));
-        return new MapAnchors(start, spawns, roofs, patrols, escape, box, girl, police, heli, walk, map.Navigation);
+        return new MapAnchors(start, spawns, roofs, patrols, escape, box, girl, police, heli, walk, map.Navigation, barrelPoints);
     }
 
     List<Transform> Points(string prefix, Vector2[] plan)
@@ -276,7 +278,7 @@ public sealed class RifleCompoundMap
         reserved.Add(LayoutRect.Around(x, z, turned ? 4.2f : 2.2f, turned ? 2.2f : 4.2f));
     }
 
-    /// <summary>Crates, barrels and sandbag walls dropped at random free spots of the yard.</summary>
+    /// <summary>Crates, barrels and sandbag walls dropped at random free spots of the yard, and the spots of the barrels that explode.</summary>
     void ScatterCover()
     {
         var random = new Random(seed);
@@ -304,6 +306,7 @@ public sealed class RifleCompoundMap
             map.Prop(group, "Barrel", barrel, new Vector3(0f, 0f, 0.55f), 60f, white);
             map.Solid(group, new Vector3(1.3f, 0.9f, 1.2f), new Vector3(0f, 0.45f, 0.22f));
         });
+        Scatter(random, ExplosiveBarrels, 0.5f, 0.5f, (p, _) => barrelPoints.Add(map.Anchor(points, "ExplosiveBarrelPoint", At(p.X, 0f, p.Y))));
     }
 
     /// <summary>Tries random spots of the yard until count props of the given half-size fit clear of everything reserved.</summary>

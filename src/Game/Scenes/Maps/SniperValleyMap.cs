@@ -97,7 +97,7 @@ public sealed class SniperValleyMap
 
         var origin = map.Root.Transform.Position;
         var walk = new Bounds(origin + new Vector3(0f, 2.5f, (FloorNear + FloorFar) / 2), new Vector3(FloorSide, 2.5f, (FloorNear - FloorFar) / 2));
-        return new MapAnchors(start, spawns, roofs, patrols, escape, box, girl, police, heli, walk, map.Navigation);
+        return new MapAnchors(start, spawns, roofs, patrols, escape, box, girl, police, heli, walk, map.Navigation, BarrelPoints: []);
     }
 
     Transform Point(string name, float x, float z, float yaw, float keepClear)

@@ -243,8 +243,9 @@ public static class EnemyTemplates
         var light = flash.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.75f, 0.4f);
-        light.Intensity = 2f;
-        light.Range = 6f;
+        // A small pool of light round the gun, not a glow over everything in front of the player.
+        light.Intensity = 1.4f;
+        light.Range = 2.5f;
     }
 
     static void Zone(SceneObject soldier, string path, string tag, Vector3 center, Vector3 size, float modifier)

@@ -29,6 +29,12 @@ public class PlayerCamera : Component
     float bobWeight;
     float eye;
     bool fallen;
+    float shakeAmount;
+    float shakeLeft;
+    float shakeLength;
+
+    /// <summary>Metres the view is thrown about this frame by a shake; zero when still.</summary>
+    public float ShakeOffset { get; private set; }
 
     /// <summary>This frame's sideways head-bob offset, in metres.</summary>
     public float HeadBobX { get; private set; }
@@ -86,7 +92,29 @@ public class PlayerCamera : Component
         HeadBobX = MathF.Sin(phase) * BobAmountX * bobWeight;
         HeadBobY = MathF.Sin(phase * 2f) * BobAmountY * bobWeight;
         eye = MathX.MoveTowards(eye, controller.IsCrouched ? CrouchEyeHeight : StandEyeHeight, dt * 4f);
-        Transform.LocalPosition = new Vector3(HeadBobX, eye + HeadBobY, 0f);
+        Transform.LocalPosition = new Vector3(HeadBobX, eye + HeadBobY, 0f) + ShakeStep(dt);
+    }
+
+    /// <summary>Throws the view about for a moment (a blast nearby), fading out over the time given.</summary>
+    public void Shake(float amount, float seconds)
+    {
+        if (amount < shakeAmount * shakeLeft / MathF.Max(shakeLength, 1e-3f)) return;
+        shakeAmount = amount;
+        shakeLeft = shakeLength = MathF.Max(seconds, 1e-3f);
+    }
+
+    Vector3 ShakeStep(float dt)
+    {
+        if (shakeLeft <= 0f)
+        {
+            ShakeOffset = 0f;
+            return Vector3.Zero;
+        }
+        shakeLeft -= dt;
+        var strength = shakeAmount * MathX.Clamp01(shakeLeft / shakeLength);
+        var offset = new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), 0f) * strength;
+        ShakeOffset = offset.Length();
+        return offset;
     }
 
     /// <summary>The player died: the view sinks to the ground and tips over.</summary>
