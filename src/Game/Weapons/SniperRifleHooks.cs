@@ -21,7 +21,7 @@ public class SniperRifleHooks : Component, ISniperHooks
 {
     public const float ZoomAgainDelay = 2f;
     /// <summary>Share of the flight after which a shot into a vital organ shows the target in X-ray.</summary>
-    public const float XRayFrom = 0.7f;
+    public const float XRayFrom = 0.8f;
 
     /// <summary>The surface effect a bullet that strikes scenery leaves; may be absent.</summary>
     public HitEffect? missEffect;

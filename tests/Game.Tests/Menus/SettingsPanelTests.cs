@@ -100,4 +100,23 @@ public sealed class SettingsPanelTests
         Assert.Equal(95f, settings.FieldOfView);
         Assert.Equal(2, changes);
     }
+
+    [Fact]
+    public void The_bullet_camera_switch_goes_round_kills_every_hit_and_off()
+    {
+        var settings = GameSettingsHolder.Of(world);
+        var sp = Open().GetComponent<SettingsPanel>()!;
+        var seen = new List<(BulletCameraMode, string)> { (settings.BulletCamera, sp.bulletCamera!.Label) };
+        for (var i = 0; i < 3; i++)
+        {
+            sp.bulletCamera.Click();
+            seen.Add((settings.BulletCamera, sp.bulletCamera.Label));
+        }
+
+        Assert.Equal(
+        [
+            (BulletCameraMode.Kills, "BULLET CAMERA: KILLS"), (BulletCameraMode.EveryHit, "BULLET CAMERA: EVERY HIT"),
+            (BulletCameraMode.Off, "BULLET CAMERA: OFF"), (BulletCameraMode.Kills, "BULLET CAMERA: KILLS"),
+        ], seen);
+    }
 }

@@ -176,7 +176,7 @@ public static class MainSceneHud
     {
         var mark = world.CreateTemplate("HitMark");
         var renderer = mark.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Sphere(0.12f, 10, 8);
+        renderer.Mesh = MeshFactory.Sphere(0.18f, 10, 8);
         renderer.Material = new Material(new Color(1f, 0.3f, 0.1f)) { Unlit = true, Emission = new Color(1f, 0.3f, 0.1f) };
         return mark;
     }
