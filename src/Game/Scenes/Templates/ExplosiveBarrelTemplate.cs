@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Effects;
+using Game.Scenes.Art;
 using Game.Scenes.Maps;
 
 namespace Game.Scenes.Templates;
