@@ -14,12 +14,7 @@ namespace App.Tests;
 public sealed class PlacedComponentsTests
 {
     /// <summary>Defined before any scene places them; each entry says which work gives it a place.</summary>
-    static readonly Dictionary<string, string> NotYetPlaced = new()
-    {
-        // Explosion debris and the respawner join the levels with the work on destructible props.
-        ["Debris"] = "placed with destructible props in the levels",
-        ["Respawner"] = "placed with destructible props in the levels",
-    };
+    static readonly Dictionary<string, string> NotYetPlaced = new();
 
     [Fact]
     public void Every_game_component_is_placed_by_a_scene_or_listed_with_the_work_that_places_it()
