@@ -32,7 +32,7 @@ public abstract class OrganHitReceiver : BulletHitReceiver
             var damage = (int)(DamageMult * bullet.Damage);
             var push = bullet.Forward * bullet.HitForce;
             health.ApplyDamage(damage, push, distance, Suffix, hitPoint);
-            var feedback = World.FindObjectOfType<SniperShotFeedback>();
+            var feedback = World.Get<SniperShotFeedback>();
             if (alive && health.hp <= 0 && !health.IsFriend) feedback?.Kill(hitPoint, DamageManager.ScoreFactor(Suffix), health.Score * DamageManager.ScoreFactor(Suffix), distance);
             else if (alive) feedback?.Struck(hit, hitPoint);
         }

@@ -26,6 +26,8 @@ public sealed class SniperShotFeedback : Component
 
     public bool IsShowing => shownLeft > 0f;
 
+    protected override void OnEnable() => World.Set(this);
+    protected override void OnDisable() => World.Clear(this);
     protected override void Start() => Show(false);
 
     public void Struck(RaycastHit hit, string description)
