@@ -43,7 +43,7 @@ public static class MainSceneHud
         feedback.detail = Widgets.Hud.Text(feedback.SceneObject, "ShotDetail", "", Anchor.Center, new Vector2(0, 196), new Vector2(700, 36), 28, color: WidgetStyle.Hud.Accent);
         feedback.hitMark = HitMark(world);
         var hooks = sniperRig.GetComponent<SniperRifleHooks>()!;
-        hooks.missEffect = HitEffectTemplate.Create(world, particleScale: 8f, name: "Sniper Impact");
+        hooks.missEffect = HitEffectTemplate.Create(world, particleScale: 14f, name: "Sniper Impact");
 
         var indicator = world.CreateObject("DamageIndicator", sniperCanvas).AddComponent<Image>();
         indicator.Anchor = Anchor.Stretch;

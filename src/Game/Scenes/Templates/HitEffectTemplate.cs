@@ -52,7 +52,8 @@ public static class HitEffectTemplate
         };
         system.EndSize = surface == ImpactSurface.Metal ? 0.5f : 2f;
         system.StartSize *= scale;
-        system.StartSpeed *= scale;
+        // Faster, but not in proportion, so a large puff still stands over the spot it came from.
+        system.StartSpeed *= MathF.Sqrt(scale);
         system.Bursts = [new ParticleBurst(0f, count)];
         return system;
     }
