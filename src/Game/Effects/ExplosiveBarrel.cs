@@ -25,14 +25,16 @@ public sealed class ExplosiveBarrel : Health
     public AudioClip? blastSound;
 
     readonly List<Collider> touched = new();
-    readonly HashSet<Component> hurt = new();
+    // Each character once, by the share of its part nearest the blast.
+    readonly Dictionary<Component, float> hurt = new();
 
     /// <summary>The respawner brought the barrel back: it can be shot again.</summary>
     public void OnRespawn() => IncrementHealth(MaxHealth);
 
     protected override void OnDied()
     {
-        var at = Transform.Position;
+        // The blast starts in the middle of the barrel, not at its foot.
+        var at = GetComponent<Collider>()?.Bounds.Center ?? Transform.Position;
         var shooter = LastDamage?.Owner;
         HurtAround(at, shooter);
         ShakeViews(at);
@@ -53,14 +55,18 @@ public sealed class ExplosiveBarrel : Health
             // A character's health sits above its hit zones; the hostage and the police have only theirs.
             Component? target = so.GetComponentInParent<Health>();
             target ??= so.GetComponentInParent<DamageManager>();
-            if (target is null || target == this || !hurt.Add(target)) continue;
+            if (target is null || target == this) continue;
             var share = 1f - MathX.Clamp01(Vector3.Distance(at, touched[i].Bounds.Center) / radius);
+            if (!hurt.TryGetValue(target, out var best) || share > best) hurt[target] = share;
+        }
+        touched.Clear();
+        foreach (var (target, share) in hurt)
+        {
             var amount = damage * share;
             if (amount <= 0f) continue;
             if (target is Health health) health.TakeDamage(new DamageInfo(amount, Transform, shooter, DamageType.Explosion));
             else if (target is DamageManager character) character.ApplyDamage((int)amount, Vector3.Zero, 0f, 0, "Blast");
         }
-        touched.Clear();
         hurt.Clear();
     }
 
