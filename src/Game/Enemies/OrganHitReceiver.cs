@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 using Game.Weapons;
 using Kits.Shooter;
 using Kits.Sniper;
@@ -32,6 +33,7 @@ public abstract class OrganHitReceiver : BulletHitReceiver
             var damage = (int)(DamageMult * bullet.Damage);
             var push = bullet.Forward * bullet.HitForce;
             health.ApplyDamage(damage, push, distance, Suffix, hitPoint);
+            if (alive && !health.IsFriend) GamePlay.instance?.Stats.ShotLanded(bullet.Shot);
             var feedback = World.Get<SniperShotFeedback>();
             if (alive && health.hp <= 0 && !health.IsFriend) feedback?.Kill(hitPoint, DamageManager.ScoreFactor(Suffix), health.Score * DamageManager.ScoreFactor(Suffix), distance);
             else if (alive) feedback?.Struck(hit, hitPoint);

@@ -78,7 +78,11 @@ public class SniperRifleHooks : Component, ISniperHooks
         GamePlay.instance?.zoom_pnl?.SetActive(false);
     }
 
-    public void BulletSpawned(SniperRifle rifle, SniperBullet bullet) => AlertEnemies(rifle);
+    public void BulletSpawned(SniperRifle rifle, SniperBullet bullet)
+    {
+        if (GamePlay.instance is { } play) bullet.Shot = play.Stats.ShotFired();
+        AlertEnemies(rifle);
+    }
 
     public void BulletMissed(SniperBullet bullet, RaycastHit hit)
     {

@@ -29,6 +29,8 @@ public class SniperBullet : Component
     public float HitParticleLifetime = 2f;
     /// <summary>Seconds a spent bullet lingers, unseen, so what it set going (an alert) can finish.</summary>
     public float SpentLifetime = 3f;
+    /// <summary>The game's number for the shot this bullet belongs to; -1 when it keeps none.</summary>
+    public int Shot = -1;
 
     Vector3 velocity;
     float travelled;

@@ -62,6 +62,7 @@ public sealed class SniperFeedbackTests
         Assert.Equal("KILL  Heart Shoot", Feedback(f).headline!.Value);
         Assert.Equal("x5   +50   150 m", Feedback(f).detail!.Value);
         Assert.Equal(50, f.Score.Total);
+        Assert.Equal((1, 1), (f.Play.Stats.ShotsFired, f.Play.Stats.ShotsLanded));
     }
 
     [Theory]
@@ -120,6 +121,7 @@ public sealed class SniperFeedbackTests
             f.Fire();
         }
         Assert.Equal(0, rifle.Magazine);
+        Assert.Equal((rifle.MagazineSize, 0), (f.Play.Stats.ShotsFired, f.Play.Stats.ShotsLanded));
         Assert.True(f.StepUntil(() => rifle.IsReloading, 120));
         Assert.True(f.StepUntil(() => !rifle.IsReloading));
 
