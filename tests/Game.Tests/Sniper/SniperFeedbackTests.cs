@@ -139,10 +139,48 @@ public sealed class SniperFeedbackTests
     }
 }
 
-/// <summary>The X-ray look of a real valley soldier, in a sniper level of the shipped table.</summary>
+/// <summary>Kill shots at real valley soldiers, in a sniper level of the shipped table.</summary>
 [Collection(AdStaticsCollection.Name)]
-public sealed class SniperXRayTests
+public sealed class SniperValleyShotTests
 {
+    [Fact]
+    public void A_kill_shot_that_wins_the_level_brings_the_display_back_without_the_minimap_under_the_result()
+    {
+        var level = new ShippedLevel(4);
+        var play = level.Play;
+        play.CurrentLevel.noOfEnemyToKill = 1;
+        var (rig, rifle, soldier) = Target(level);
+        var camera = rig.GetComponentInChildren<BulletCamera>()!;
+
+        level.Press(MouseButton.Right);
+        Aim(rig, rifle, soldier.GetComponentInChildren<Hit_Head>()!.Transform.Position);
+        level.World.Input.SetMouseButton(MouseButton.Left, true);
+        level.Step();
+        level.World.Input.SetMouseButton(MouseButton.Left, false);
+        Assert.True(camera.IsFlying);
+        Assert.False(play.miniMap!.ActiveSelf);
+        Assert.True(level.StepUntil(() => !camera.IsFlying));
+
+        Assert.True(play.isLevelComplete);
+        Assert.False(play.miniMap.ActiveSelf);
+        Assert.True(play.timer_txt!.SceneObject.Parent!.ActiveSelf);
+        level.Run(2f);
+        Assert.True(play.success_pnl!.ActiveSelf);
+        Assert.False(play.miniMap.ActiveSelf);
+    }
+
+    static (SniperPlayerRig, SniperRifle, EnemyController) Target(ShippedLevel level)
+    {
+        var rig = level.Play.SniperPlayer!.GetComponent<SniperPlayerRig>()!;
+        var rifle = rig.Guns!.Held!;
+        rifle.HipSpread = 0f;
+        rifle.SwayAmount = 0f;
+        var soldier = level.Enemies(rig.Transform.Position)[0];
+        soldier.GetComponent<NavMeshAgent>()!.Enabled = false;
+        soldier.GetComponent<Enemy>()!.isWalkAtStart = false;
+        return (rig, rifle, soldier);
+    }
+
     [Fact]
     public void A_kill_shot_into_the_heart_shows_the_organs_through_the_body_in_its_last_stretch_and_not_after()
     {
