@@ -27,8 +27,6 @@ public sealed class PlayerHealthDisplay : Component
     public Image? hitFlash;
     public Image? lowHealthEdge;
     public Image? marker;
-    /// <summary>Eight arrows, from pointing up clockwise in steps of 45°.</summary>
-    public Texture[] arrows = [];
     public AudioSource? heartbeat;
 
     float shownHealth = float.NaN;
@@ -105,9 +103,7 @@ public sealed class PlayerHealthDisplay : Component
         var angle = DirectionTo(shooter);
         var (sin, cos) = MathF.SinCos(angle);
         arrow.Offset = new Vector2(sin, -cos) * MarkerRadius;
-        if (arrows.Length == 0) return;
-        var step = (int)MathF.Round(angle / (MathF.Tau / arrows.Length));
-        arrow.Sprite = arrows[((step % arrows.Length) + arrows.Length) % arrows.Length];
+        arrow.Rotation = angle * (180f / MathF.PI);
     }
 
     /// <summary>Radians clockwise from straight ahead to the point, on the ground plane.</summary>

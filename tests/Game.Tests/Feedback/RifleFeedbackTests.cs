@@ -67,6 +67,10 @@ public sealed class RifleFeedbackTests
         var across = sideways ? offset.Y : offset.X;
         Assert.True(negative ? along < -100f : along > 100f, $"marker at {offset}");
         Assert.True(MathF.Abs(across) < 10f, $"marker at {offset}");
+        // The arrow itself turns to point outward, the way its ring position lies.
+        var pointsAt = Display.marker.Rotation * MathF.PI / 180f;
+        Assert.Equal(Vector2.Normalize(offset).X, MathF.Sin(pointsAt), 2);
+        Assert.Equal(Vector2.Normalize(offset).Y, -MathF.Cos(pointsAt), 2);
 
         level.Run(2f);
         Assert.False(Display.hitFlash.SceneObject.ActiveSelf);

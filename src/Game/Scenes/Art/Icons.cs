@@ -113,21 +113,17 @@ public static class Icons
         return t;
     }
 
-    /// <summary>A white arrowhead pointing away from the screen's middle, turned by direction × 45° clockwise from up.</summary>
-    public static Texture Arrow(int direction)
+    /// <summary>A white arrowhead pointing up; the damage display turns it toward the shooter.</summary>
+    public static Texture Arrow()
     {
         const int s = 32;
         var t = new Texture(s, s);
-        var angle = direction * MathF.PI / 4f;
-        var (sin, cos) = MathF.SinCos(angle);
         for (var y = 0; y < s; y++)
             for (var x = 0; x < s; x++)
             {
-                // Into the arrow's own frame, where it points up (toward -y).
-                var px = x + 0.5f - s / 2f;
-                var py = y + 0.5f - s / 2f;
-                var u = px * cos + py * sin;
-                var v = -px * sin + py * cos;
+                // Pointing up (toward -y); the display turns it.
+                var u = x + 0.5f - s / 2f;
+                var v = y + 0.5f - s / 2f;
                 var inside = v >= -13f && v <= 7f && MathF.Abs(u) <= (v + 13f) * 0.55f && !(v > 1f && MathF.Abs(u) < (v - 1f) * 0.9f);
                 t.SetPixel(x, y, inside ? Color.White : Color.Clear);
             }

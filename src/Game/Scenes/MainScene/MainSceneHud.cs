@@ -144,11 +144,10 @@ public static class MainSceneHud
         var glow = Icons.EdgeGlow();
         shown.lowHealthEdge = EdgeImage(shown.SceneObject, "LowHealthEdge", glow);
         shown.hitFlash = EdgeImage(shown.SceneObject, "HitFlash", glow);
-        shown.arrows = [.. Enumerable.Range(0, 8).Select(Icons.Arrow)];
         shown.marker = world.CreateObject("HitDirection", shown.SceneObject).AddComponent<Image>();
         shown.marker.Anchor = Anchor.Center;
         shown.marker.Size = new Vector2(44, 44);
-        shown.marker.Sprite = shown.arrows[0];
+        shown.marker.Sprite = Icons.Arrow();
 
         var panel = Widgets.Hud.Panel(shown.SceneObject, "HealthPanel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(300, 60), new Color(0, 0, 0, 0.45f));
         Widgets.Hud.Text(panel, "HealthCross", "+", Anchor.Left, new Vector2(10, 0), new Vector2(30, 50), 40, color: new Color(0.95f, 0.3f, 0.25f));
