@@ -23,6 +23,8 @@ publish() {
   local rid="$1" folder="$2/Shooter-$version-$1"
   shift 2
   rm -rf "$folder"
+  # A fresh build each time: an incremental trimmed publish can keep a stale list of the assemblies to load.
+  dotnet clean src/App/App.csproj -c Release -r "$rid" -v quiet -nologo >&2
   dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained -o "$folder" -v quiet -nologo "$@" >&2
   if [ "$rid" = linux-x64 ]; then
     cp tools/linux/Shooter.desktop "$folder/"

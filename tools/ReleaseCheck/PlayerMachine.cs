@@ -48,6 +48,8 @@ public sealed class PlayerMachine
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["WINEPREFIX"] = WinePrefix;
         start.Environment["WINEDEBUG"] = "-all";
+        // A crash ends the run instead of waiting in Wine's debugger.
+        start.Environment["WINEDLLOVERRIDES"] = "winedbg.exe=d";
         start.Environment["HOME"] = home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
 
