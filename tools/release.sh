@@ -7,6 +7,8 @@
 #                               start to the first menu frame, steady frame of level 1 (opens windows:
 #                               needs a display or xvfb-run)
 set -euo pipefail
+# A failed step inside $(...) stops the script too.
+shopt -s inherit_errexit
 cd "$(dirname "$0")/.."
 
 version="$(dotnet msbuild src/App/App.csproj -getProperty:Version)"
@@ -24,6 +26,7 @@ publish() {
   shift 2
   rm -rf "$folder"
   # A fresh build each time: an incremental trimmed publish can keep a stale list of the assemblies to load.
+  dotnet restore src/App/App.csproj -r "$rid" -v quiet >&2
   dotnet clean src/App/App.csproj -c Release -r "$rid" -v quiet -nologo >&2
   dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained -o "$folder" -v quiet -nologo "$@" >&2
   if [ "$rid" = linux-x64 ]; then
