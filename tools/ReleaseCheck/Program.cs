@@ -32,9 +32,15 @@ try
     Check(log is not null, "no game.log in the player's data folder");
     var firstLine = File.ReadLines(log!).FirstOrDefault();
     Check(firstLine == expected, $"game.log starts with '{firstLine}', not '{expected}'");
+
+    // The first level, long enough for the garbage collector to have finalised what the level start left.
+    var level = player.Run("--scene", "MainScene", "--frames", "1200", "--seed", "1", "--ads", "off");
+    Check(level.ExitCode == 0, $"level 1 exited with {level.ExitCode}:\n{level.Output}");
+    var errors = File.ReadLines(player.LogFile()!).Where(l => l.StartsWith("ERROR ", StringComparison.Ordinal)).ToList();
+    Check(errors.Count == 0, $"level 1 logged errors:\n{string.Join('\n', errors)}");
     Check(FolderSnapshot.Take(install).SequenceEqual(before), "the game wrote into its install folder");
 
-    Console.WriteLine($"release check passed: {Path.GetFileName(archive)} drew the main menu ({clock.Elapsed.TotalSeconds:F1} s)");
+    Console.WriteLine($"release check passed: {Path.GetFileName(archive)} drew the main menu and played level 1 ({clock.Elapsed.TotalSeconds:F1} s)");
     return 0;
 }
 catch (ReleaseCheckFailure e)
