@@ -8,7 +8,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage = """
-        Usage: App [options]
+        Usage: Shooter [options]
 
           --frames N         quit after N frames and print the average frame rate
           --frame-stats      with --frames: also print the median, 99th percentile and longest
@@ -19,6 +19,7 @@ public sealed class AppOptions
           --data-dir DIR     where saved progress (progress.json) and the log (game.log) go
           --scene NAME       the scene to start in
           --ads MODE         simulated ads: fill, nofill, flaky or off (default: the ad settings file)
+          --version          show the game's version
           --help             show this text
         """;
 
@@ -32,6 +33,7 @@ public sealed class AppOptions
     /// <summary>Null: the ad settings file decides.</summary>
     public AdSimulationMode? Ads { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Reads the arguments (also in the --name=value form); on failure, error says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -52,6 +54,9 @@ public sealed class AppOptions
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;

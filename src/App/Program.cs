@@ -9,6 +9,7 @@ internal static class Program
 {
     /// <summary>Folder under the user's data directory that holds saves and the log.</summary>
     const string GameFolder = "Shooter";
+    const string GameTitle = "Frontline Strike";
 
     static int Main(string[] args)
     {
@@ -23,6 +24,11 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{GameTitle} {GameVersion.Current}");
+            return 0;
+        }
 
         var dataDir = DataFolder.Resolve(GameFolder, options.DataDir);
         using var log = new GameLog();
@@ -35,6 +41,7 @@ internal static class Program
             Console.Error.WriteLine($"Cannot write to the data folder {dataDir}: {e.Message}");
             return 1;
         }
+        log.Info($"{GameTitle} {GameVersion.Current}");
         var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Preferences = preferences });
         string contentDir;
@@ -65,6 +72,8 @@ internal static class Program
         {
             window = new GameWindow(world, new WindowOptions
             {
+                Title = GameTitle,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "Shooter.png"),
                 Fullscreen = options.Fullscreen,
                 MaxFrames = options.Frames ?? 0,
                 ScreenshotPath = options.ScreenshotPath,

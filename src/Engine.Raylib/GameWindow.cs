@@ -47,6 +47,7 @@ public sealed class GameWindow : IDisposable
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 driver?).");
         Rl.SetWindowMinSize(320, 180);
+        SetIcon(options.IconPath);
         // Escape belongs to the game (pause, back), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) world.Display.Fullscreen = true;
@@ -128,6 +129,16 @@ public sealed class GameWindow : IDisposable
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, world.Log);
         Rl.EndDrawing();
         return saved;
+    }
+
+    static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path)) return;
+        var image = Rl.LoadImage(path);
+        // The window system takes the icon as 8-bit RGBA only.
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
     }
 
     void ApplyDisplay()

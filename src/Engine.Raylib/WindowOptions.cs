@@ -4,6 +4,8 @@ namespace Engine.Raylib;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Shooter";
+    /// <summary>A PNG shown as the window's icon, if there is one.</summary>
+    public string? IconPath { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }

@@ -3,12 +3,12 @@ using System.Text;
 
 namespace App.Tests;
 
-/// <summary>Runs the built game (App.dll beside the tests) as its own process and collects what it prints.</summary>
+/// <summary>Runs the built game (Shooter.dll beside the tests) as its own process and collects what it prints.</summary>
 internal static class AppProcess
 {
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
+        var app = Path.Combine(AppContext.BaseDirectory, "Shooter.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
         {

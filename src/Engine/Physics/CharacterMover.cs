@@ -172,6 +172,9 @@ internal sealed class CharacterMover
                 if (proxy is not RigidBodyShape shape || !IsObstacle(proxy)) continue;
                 var body = shape.RigidBody;
                 c = pos;
+                // Most candidates only come near, like the ground a skin width below the feet. The overlap test
+                // settles those; the penetration solver allocates in some of these near misses (seen on Windows).
+                if (!NarrowPhase.Overlap(support, shape, identity, body.Orientation, c, body.Position)) continue;
                 NarrowPhase.Collision(support, shape, identity, body.Orientation, c, body.Position,
                     out _, out _, out var normal, out var penetration);
                 if (penetration <= 0f) continue;

@@ -47,6 +47,10 @@ public static class MainMenuScene
         buttons[0].Color = new Color(0.75f, 0.45f, 0.08f, 0.95f);
         buttons[1].OnClick.AddListener(() => settings?.SetActive(true));
 
+        // Which build this is, for players reporting a problem.
+        Widgets.Menu.Text(page, "Version", "v" + GameVersion.Current, Anchor.BottomRight, new(-20, -14), new(240, 24), 18,
+            TextAlignment.Right, WidgetStyle.Menu.DimText);
+
         var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, nameof(MainMenu.Volume));
         volume.Color = Color.White;
         // The face matches the sound as it is when the scene opens (it may have been muted elsewhere).
