@@ -20,16 +20,8 @@ public sealed class LevelMixTests
 
     static World Start(int levelNo)
     {
-        var world = new World(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        var content = ContentFolder.Locate();
-        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
-        world.Scenes.Add("LevelSelection", _ => { });
-        world.Scenes.Add("MainMenu", _ => { });
-        LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(levelNo);
-        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
-        world.Step(Frame);
-        // The first level start shows the guide, which holds the level until it is closed.
-        GamePlay.instance!.GuideDeActive();
+        var world = ShippedLevel.NewWorld();
+        ShippedLevel.Open(world, levelNo);
         return world;
     }
 

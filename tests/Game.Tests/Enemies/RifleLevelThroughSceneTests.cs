@@ -19,17 +19,9 @@ public sealed class RifleLevelThroughSceneTests
     [Fact]
     public void The_first_level_is_won_by_walking_up_aiming_and_firing()
     {
-        var world = new World(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        var content = ContentFolder.Locate();
+        var world = ShippedLevel.NewWorld();
         world.Preferences.SetInt("playerIndex", 3);
-        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
-        world.Scenes.Add("LevelSelection", _ => { });
-        world.Scenes.Add("MainMenu", _ => { });
-        LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(1);
-        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
-        world.Step(Frame);
-        var play = GamePlay.instance!;
-        play.GuideDeActive();
+        var play = ShippedLevel.Open(world, 1);
         var rig = play.ARPlayer!;
         var input = rig.GetComponent<PlayerInput>()!;
         var controller = rig.GetComponent<FirstPersonController>()!;

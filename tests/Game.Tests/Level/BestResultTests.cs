@@ -14,11 +14,12 @@ public sealed class BestResultTests
     static void Win(PreferenceStore store, float seconds, int headShots)
     {
         store.SetInt(SavedProgress.Guide, 1);   // no how-to-play panel in the way of the clock
-        var play = ShippedLevel.Start(1, store);
-        ShippedLevel.Run(play.World, seconds);
+        var level = new ShippedLevel(1, store: store);
+        var play = level.Play;
+        level.Run(seconds);
         play.headShot = headShots;
         for (var kill = 0; kill < play.CurrentLevel.noOfEnemyToKill; kill++) play.AfterEnemyDie();
-        ShippedLevel.Run(play.World, 0.1f);
+        level.Run(0.1f);
     }
 
     [Fact]

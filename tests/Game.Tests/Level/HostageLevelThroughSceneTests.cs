@@ -20,19 +20,7 @@ public sealed class HostageLevelThroughSceneTests
 
     readonly World world = new(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
 
-    GamePlay Start(int level)
-    {
-        var content = ContentFolder.Locate();
-        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
-        world.Scenes.Add("LevelSelection", _ => { });
-        world.Scenes.Add("MainMenu", _ => { });
-        LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(level);
-        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
-        world.Step(Frame);
-        var play = GamePlay.instance!;
-        play.GuideDeActive();
-        return play;
-    }
+    GamePlay Start(int level) => ShippedLevel.Open(world, level);
 
     void Run(float seconds)
     {

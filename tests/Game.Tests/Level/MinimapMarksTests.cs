@@ -18,7 +18,9 @@ public sealed class MinimapMarksTests
     public void A_level_shows_enemies_as_triangles_the_girl_as_a_circle_the_police_as_a_square_the_box_as_a_diamond(
         int levelNo, int circles, int squares, int diamonds)
     {
-        var play = ShippedLevel.Start(levelNo);
+        var level = new ShippedLevel(levelNo);
+        level.Step();
+        var play = level.Play;
         Assert.Equal(play.enemyObj.Count(e => e is not null), Shown(play, MarkerShape.Triangle));
         Assert.Equal(circles, Shown(play, MarkerShape.Circle));
         Assert.Equal(squares, Shown(play, MarkerShape.Square));

@@ -3,7 +3,6 @@ using Engine;
 using Game.Enemies;
 using Game.Platform;
 using Game.Tests.Ads;
-using Game.Tests.Feedback;
 using Game.Weapons;
 using Kits.Sniper;
 using Enemy = Game.Enemies.Enemy;

@@ -23,17 +23,8 @@ public sealed class SniperLevelThroughSceneTests
 
     GamePlay Start(int level, int playerIndex = 0)
     {
-        var content = ContentFolder.Locate();
         world.Preferences.SetInt("playerIndex", playerIndex);
-        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
-        world.Scenes.Add("LevelSelection", _ => { });
-        world.Scenes.Add("MainMenu", _ => { });
-        LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(level);
-        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
-        world.Step(Frame);
-        var play = GamePlay.instance!;
-        play.GuideDeActive();
-        return play;
+        return ShippedLevel.Open(world, level);
     }
 
     void Run(float seconds)

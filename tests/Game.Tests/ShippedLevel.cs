@@ -7,24 +7,35 @@ using Game.Scenes.MainScene;
 using Kits.Levels;
 using Kits.Shooter;
 
-namespace Game.Tests.Feedback;
+namespace Game.Tests;
 
 /// <summary>A level of the shipped table in the gameplay scene as the real builder makes it, guide closed, stepped at 60 frames a second.</summary>
 public sealed class ShippedLevel
 {
     public const float Frame = 1f / 60f;
 
-    public ShippedLevel(int level, int seed = 7)
+    public ShippedLevel(int level, int seed = 7, PreferenceStore? store = null)
     {
-        World = new World(new WorldOptions { Seed = seed, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        World = NewWorld(seed, store);
+        Open(World, level);
+    }
+
+    public static World NewWorld(int seed = 7, PreferenceStore? store = null) =>
+        new(new WorldOptions { Seed = seed, Log = GameLog.ForTests(), RethrowComponentErrors = true, Preferences = store ?? PreferenceStore.InMemory() });
+
+    /// <summary>Opens the level in a world of the test's (whose scene list gets the gameplay scene) and plays its first frame.</summary>
+    public static GamePlay Open(World world, int level)
+    {
         var content = ContentFolder.Locate();
-        World.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
-        World.Scenes.Add("LevelSelection", _ => { });
-        World.Scenes.Add("MainMenu", _ => { });
-        LevelManager.Of(World).CurrentLevelName = LevelManager.NameOf(level);
-        World.Scenes.LoadScene(MainSceneBuilder.SceneName);
-        World.Step(Frame);
-        Play.GuideDeActive();
+        world.Scenes.Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
+        world.Scenes.Add(LevelSelectionScene.SceneName, _ => { });
+        world.Scenes.Add("MainMenu", _ => { });
+        LevelManager.Of(world).CurrentLevelName = LevelManager.NameOf(level);
+        world.Scenes.LoadScene(MainSceneBuilder.SceneName);
+        world.Step(Frame);
+        // The first level start shows the guide, which holds the level until it is closed.
+        GamePlay.instance!.GuideDeActive();
+        return GamePlay.instance!;
     }
 
     public World World { get; }
