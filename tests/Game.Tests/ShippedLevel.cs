@@ -5,7 +5,9 @@ using Game.Level;
 using Game.Platform;
 using Game.Scenes.MainScene;
 using Kits.Levels;
+using Game.Weapons;
 using Kits.Shooter;
+using Kits.Sniper;
 
 namespace Game.Tests;
 
@@ -65,13 +67,15 @@ public sealed class ShippedLevel
     }
 
     /// <summary>Turns the rifle player's view onto a point with the mouse, as a player aims.</summary>
-    public void AimRifle(Vector3 point)
+    public void AimRifle(Vector3 point) => AimRifle(World, Play.ARPlayer!, point);
+
+    /// <summary>Turns a rifle rig onto a point with the mouse, frame by frame, as a player aims.</summary>
+    public static void AimRifle(World world, SceneObject rig, Vector3 point)
     {
-        var rig = Play.ARPlayer!;
         var input = rig.GetComponent<PlayerInput>()!;
         var controller = rig.GetComponent<FirstPersonController>()!;
         var view = rig.GetComponentInChildren<PlayerCamera>()!.Transform;
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < 240; i++)
         {
             var to = point - view.Position;
             var flat = new Vector2(to.X, to.Z);
@@ -79,10 +83,23 @@ public sealed class ShippedLevel
             var yawError = MathX.DeltaAngle(Heading(new Vector2(forward.X, forward.Z)), Heading(flat));
             var pitchError = MathF.Atan2(to.Y, flat.Length()) * MathX.Rad2Deg - controller.Pitch;
             if (MathF.Abs(yawError) < 0.2f && MathF.Abs(pitchError) < 0.2f) break;
-            World.Input.SetMouse(Vector2.Zero, new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity);
-            Step();
-            World.Input.SetMouse(Vector2.Zero, Vector2.Zero);
+            world.Input.SetMouse(Vector2.Zero, new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity);
+            world.Step(Frame);
+            world.Input.SetMouse(Vector2.Zero, Vector2.Zero);
         }
+    }
+
+    /// <summary>Points the sniper rig so the rifle's bullet, dropping as it flies, lands on the point.</summary>
+    public static void AimSniper(SniperPlayerRig rig, SniperRifle rifle, Vector3 point)
+    {
+        var eye = rifle.AimCamera!.Transform.Position;
+        var bullet = rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
+        var flight = Vector3.Distance(eye, point) / bullet.Speed;
+        var direction = point + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f) - eye;
+        var yaw = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
+        var pitch = MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathX.Rad2Deg;
+        rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        rig.Controller!.Eye!.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
     }
 
     static float Heading(Vector2 xz) => MathF.Atan2(-xz.X, -xz.Y) * MathX.Rad2Deg;

@@ -181,36 +181,10 @@ public sealed class HostageLevelThroughSceneTests
     /// <summary>Turns the rifle player onto the point with the mouse, as a player would, and holds still.</summary>
     void AimRifle(SceneObject rig, Vector3 point)
     {
-        var input = rig.GetComponent<PlayerInput>()!;
-        var controller = rig.GetComponent<FirstPersonController>()!;
-        var view = rig.GetComponentInChildren<PlayerCamera>()!.Transform;
-        for (var frame = 0; frame < 240; frame++)
-        {
-            var to = point - view.Position;
-            var flat = new Vector2(to.X, to.Z);
-            var forward = rig.Transform.Forward;
-            var yawError = MathX.DeltaAngle(Heading(new Vector2(forward.X, forward.Z)), Heading(flat));
-            var pitchError = MathF.Atan2(to.Y, flat.Length()) * MathX.Rad2Deg - controller.Pitch;
-            if (MathF.Abs(yawError) < 0.3f && MathF.Abs(pitchError) < 0.3f) break;
-            world.Input.SetMouse(Vector2.Zero, new Vector2(-yawError, -pitchError) * 0.5f / input.MouseSensitivity);
-            world.Step(Frame);
-        }
-        world.Input.SetMouse(Vector2.Zero, Vector2.Zero);
+        ShippedLevel.AimRifle(world, rig, point);
         // The spread settles once the view stops turning.
         Run(1f);
     }
 
-    static void AimSniper(SniperPlayerRig rig, SniperRifle rifle, Vector3 point)
-    {
-        var eye = rifle.AimCamera!.Transform.Position;
-        var bullet = rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
-        var flight = Vector3.Distance(eye, point) / bullet.Speed;
-        var direction = point + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f) - eye;
-        var yaw = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
-        var pitch = MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathX.Rad2Deg;
-        rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        rig.Controller!.Eye!.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-    }
-
-    static float Heading(Vector2 xz) => MathF.Atan2(-xz.X, -xz.Y) * MathX.Rad2Deg;
+    static void AimSniper(SniperPlayerRig rig, SniperRifle rifle, Vector3 point) => ShippedLevel.AimSniper(rig, rifle, point);
 }

@@ -222,15 +222,5 @@ public sealed class SniperValleyShotTests
         Assert.Equal(1, play.enemyKilled);
     }
 
-    static void Aim(SniperPlayerRig rig, SniperRifle rifle, Vector3 point)
-    {
-        var eye = rifle.AimCamera!.Transform.Position;
-        var bullet = rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
-        var flight = Vector3.Distance(eye, point) / bullet.Speed;
-        var direction = point + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f) - eye;
-        var yaw = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
-        var pitch = MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathX.Rad2Deg;
-        rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        rig.Controller!.Eye!.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-    }
+    static void Aim(SniperPlayerRig rig, SniperRifle rifle, Vector3 point) => ShippedLevel.AimSniper(rig, rifle, point);
 }
