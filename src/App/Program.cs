@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
+using Game.Level;
 using Game.Platform;
+using Game.Shop;
 
 namespace App;
 
@@ -42,27 +44,32 @@ internal static class Program
             return 1;
         }
         log.Info($"{GameTitle} {GameVersion.Current}");
+        // The last word of a run that dies on an error nobody caught goes where a player can find it.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error("The game stopped on an unexpected error: " + e.ExceptionObject);
         var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Preferences = preferences });
         string contentDir;
+        GunList guns;
         try
         {
             contentDir = ContentFolder.Locate();
             SceneCatalog.ValidateContent(contentDir);
+            guns = GunList.Load(contentDir);
         }
         catch (ContentException e)
         {
             log.Error($"Bad game content: {e.Message}");
             return 1;
         }
+        SavedProgress.ReportOutOfRange(preferences, log, guns.Guns.Select(g => g.ObjectName).ToArray());
         GameSettingsHolder.Install(world, GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log));
         SceneCatalog.Register(world, contentDir, options.Ads, options.Seed);
 
-        var start = options.Scene ?? world.Scenes.BuildOrder[0].Name;
-        if (world.Scenes.IndexOf(start) < 0)
+        var start = options.Scene is null ? world.Scenes.BuildOrder[0].Name : SceneCatalog.Find(world, options.Scene);
+        if (start is null)
         {
             var names = string.Join(", ", world.Scenes.BuildOrder.Select(d => d.Name));
-            Console.Error.WriteLine($"Unknown scene '{start}'; the scenes are: {names}");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'; the scenes are: {names}");
             return 2;
         }
         world.Scenes.LoadScene(start);

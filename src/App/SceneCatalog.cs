@@ -18,11 +18,11 @@ internal static class SceneCatalog
 {
     public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed)
     {
-        // Whichever scene opens first brings the ad sequencer and the controls help; they then live for the whole run.
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, contentDir, adsMode, seed);
             ControlsHelpLayout.Ensure(w);
+            SaveProblemNoticeLayout.Ensure(w);
             build(w);
         });
 
@@ -38,6 +38,14 @@ internal static class SceneCatalog
         Add("sandbox", Kits.Shooter.SandboxScene.Build);
         Add(Game.Scenes.SniperRange.SniperRangeScene.SceneName, Game.Scenes.SniperRange.SniperRangeScene.Build);
         Add(Game.Scenes.Lineup.LineupScene.SceneName, w => Game.Scenes.Lineup.LineupScene.Build(w, contentDir));
+    }
+
+    /// <summary>The registered scene a player means, whatever the letter case; null when there is none.</summary>
+    public static string? Find(World world, string name)
+    {
+        foreach (var scene in world.Scenes.BuildOrder)
+            if (string.Equals(scene.Name, name, StringComparison.OrdinalIgnoreCase)) return scene.Name;
+        return null;
     }
 
     /// <summary>Reads every content file once before the window opens, so bad content stops the start with its message.</summary>

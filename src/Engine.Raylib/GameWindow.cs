@@ -38,9 +38,7 @@ public sealed class GameWindow : IDisposable
     {
         this.world = world;
         this.options = options;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("No display found: start the game from a desktop session, or under xvfb-run -a.");
+        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

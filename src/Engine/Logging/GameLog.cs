@@ -15,10 +15,20 @@ public sealed class GameLog : IDisposable
     /// <summary>A log that only captures: what tests use.</summary>
     public static GameLog ForTests() => new(echoToConsole: false) { Capture = true };
 
+    /// <summary>
+    /// Starts a fresh log file; the previous run's log is kept beside it as PATH.1 (the one before that goes).
+    /// When it cannot be moved, this run appends to it rather than wiping it.
+    /// </summary>
     public void OpenFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        lock (gate) file = new StreamWriter(path, append: false) { AutoFlush = true };
+        var append = false;
+        if (File.Exists(path))
+        {
+            try { File.Move(path, path + ".1", overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { append = true; }
+        }
+        lock (gate) file = new StreamWriter(path, append) { AutoFlush = true };
     }
 
     public void Info(string message) => Write(new LogLine(false, message));

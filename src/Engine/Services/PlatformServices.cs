@@ -14,20 +14,27 @@ public class PlatformServices
     /// <summary>Opens an http or https page in the browser; anything else is refused with a log line.</summary>
     public void OpenUrl(string url)
     {
-        if (!IsWebAddress(url))
+        if (!TryParseWebAddress(url, out var uri))
         {
             log.Error($"Refused to open '{url}': only http and https pages can be opened");
             return;
         }
-        Launch(url);
+        Launch(uri);
     }
 
-    public static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
+    public static bool IsWebAddress(string url) => TryParseWebAddress(url, out _);
 
-    /// <summary>Hands the address to the desktop's opener as one argument, never through a shell.</summary>
-    protected virtual void Launch(string url)
+    static bool TryParseWebAddress(string url, out Uri uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
+
+    /// <summary>
+    /// Hands the parsed address, in its normalised form, to the desktop's opener as one argument, never
+    /// through a shell: the opener sees exactly what was checked, never the text it was parsed from.
+    /// </summary>
+    protected virtual void Launch(Uri page)
     {
+        ArgumentNullException.ThrowIfNull(page);
+        var url = page.AbsoluteUri;
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {

@@ -4,8 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Named integers and strings that survive restarts. Reads come from memory; every change is written
-/// through to a JSON file atomically (temporary file, flush, rename), so a crash never leaves half a save.
-/// A damaged file is moved aside with one error line and play starts fresh.
+/// through to a JSON file atomically (temporary file, flush, rename, folder sync), so a crash never leaves
+/// half a save. A damaged file is moved aside with one error line and play starts fresh; a file that
+/// cannot be read at all is left as it is and never written over. A save that fails is logged once per
+/// kind of failure and play goes on.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -13,11 +15,13 @@ public sealed class PreferenceStore
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     readonly string? path;
     readonly GameLog? log;
+    readonly GameFiles files;
 
     PreferenceStore(string? path, GameLog? log)
     {
         this.path = path;
         this.log = log;
+        files = GameFiles.Current;
     }
 
     public static PreferenceStore InMemory() => new(null, null);
@@ -30,6 +34,9 @@ public sealed class PreferenceStore
     }
 
     public string? FilePath => path;
+
+    /// <summary>How saving has failed this run; the game tells the player once when it has.</summary>
+    public WriteFailures SaveFailures { get; } = new();
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
@@ -51,42 +58,56 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (!files.FileExists(path)) return;
+            bytes = files.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveFailures.Refused = true;
+            log?.Error($"Saved progress in {path} could not be read ({e.Message}); playing with fresh progress, which will not be saved");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
             foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
             if (doc.RootElement.TryGetProperty("strings", out var s))
                 foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString() ?? "";
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
             ints.Clear();
             strings.Clear();
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not be moved)"; }
-            log?.Error($"Saved progress in {path} was unreadable ({e.Message}); kept aside as {aside}, starting fresh");
+            log?.Error($"Saved progress in {path} was unreadable ({e.Message}); {KeepAside(path)}, starting fresh");
+        }
+    }
+
+    string KeepAside(string damaged)
+    {
+        try
+        {
+            return "kept aside as " + files.MoveAside(damaged);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be kept aside ({e.Message})";
         }
     }
 
     void Save()
     {
-        if (path is null) return;
+        if (path is null || SaveFailures.Refused) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            files.ReplaceAtomically(path, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"Could not save progress to {path}: {e.Message}");
+            if (SaveFailures.IsNew(e)) log?.Error($"Could not save progress to {path}: {e.Message}");
         }
     }
 

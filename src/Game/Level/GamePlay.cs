@@ -389,8 +389,8 @@ public class GamePlay : Component
     /// <summary>Adds to the score balance and shows the new total.</summary>
     public void Score(int scoreValu)
     {
-        var total = Preferences.GetInt(SavedProgress.Score) + scoreValu;
-        Preferences.SetInt(SavedProgress.Score, total);
+        SavedProgress.AddScore(Preferences, scoreValu);
+        var total = Preferences.GetInt(SavedProgress.Score);
         if (totalScore_txt is not null) totalScore_txt.Value = "Total Score:     " + total.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -422,7 +422,7 @@ public class GamePlay : Component
 
     public void WatchVideo() => AdsSequence.instance?.ShowRewardedAds((int)AdsPlacement.FinalScene);
 
-    public void AfterVideoWatched() => Preferences.SetInt(SavedProgress.Score, Preferences.GetInt(SavedProgress.Score) + VideoReward);
+    public void AfterVideoWatched() => SavedProgress.AddScore(Preferences, VideoReward);
 
     // Panels of the scene.
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Engine;
+
 namespace Game.Level;
 
 /// <summary>
@@ -26,4 +29,39 @@ public static class SavedProgress
         10 => "Ak47_2",
         _ => null,
     };
+
+    /// <summary>Adds to the balance; a balance near the limit stops there rather than wrapping negative.</summary>
+    public static void AddScore(PreferenceStore preferences, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var total = (long)preferences.GetInt(Score) + amount;
+        preferences.SetInt(Score, (int)Math.Clamp(total, int.MinValue, int.MaxValue));
+    }
+
+    /// <summary>
+    /// Logs one line for each saved value the game itself would never have written (a hand-edited or
+    /// foreign save). The values are left as they are: every reader copes with them.
+    /// </summary>
+    public static void ReportOutOfRange(PreferenceStore preferences, GameLog log, IReadOnlyList<string> gunOwnershipKeys)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(gunOwnershipKeys);
+        void Check(string key, int min, int max)
+        {
+            if (!preferences.HasKey(key)) return;
+            var value = preferences.GetInt(key);
+            if (value < min || value > max)
+                log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved progress \"{key}\" is {value}, outside {min}..{max}; kept as it is"));
+        }
+        Check(Score, 0, int.MaxValue);
+        Check(StartBonus, 0, 1);
+        Check(PlayerIndex, 0, Math.Max(0, gunOwnershipKeys.Count - 1));
+        Check(Guide, 0, 1);
+        Check(Rate, 0, 2);
+        foreach (var level in UnlockingLevels) Check(UnlockKeyForLevel(level)!, 0, 1);
+        foreach (var gun in gunOwnershipKeys) Check(gun, 0, 1);
+    }
+
+    static readonly int[] UnlockingLevels = [2, 4, 7, 10];
 }

@@ -20,17 +20,27 @@ public sealed class ContentReader
 
     public static ContentReader Open(string path)
     {
+        var files = Engine.GameFiles.Current;
         var name = Path.GetFileName(path);
-        if (Directory.Exists(path)) throw new ContentException($"{name}: is a folder, not a file ({path})");
-        if (!System.IO.File.Exists(path)) throw new ContentException($"{name}: file is missing ({path})");
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(Utf8Text(name, System.IO.File.ReadAllBytes(path)), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (files.FolderExists(path)) throw new ContentException($"{name}: is a folder, not a file ({path})");
+            if (!files.FileExists(path)) throw new ContentException($"{name}: file is missing ({path})");
+            text = Utf8Text(name, files.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{name}: file cannot be read ({e.Message})", e);
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return new ContentReader(path, doc.RootElement.Clone());
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{Path.GetFileName(path)}: not valid JSON ({e.Message})", e);
+            throw new ContentException($"{name}: not valid JSON ({e.Message})", e);
         }
     }
 

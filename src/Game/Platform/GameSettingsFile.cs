@@ -5,8 +5,9 @@ namespace Game.Platform;
 
 /// <summary>
 /// The desktop settings (mouse, view, window, volumes, bullet camera), kept in their own JSON file in the data folder,
-/// apart from progress. Every save is atomic (temporary file, then rename); a damaged file gives the
-/// defaults with one error line. Values out of range are pulled back into range.
+/// apart from progress. Every save is atomic (temporary file, then rename); a file that is not JSON is
+/// kept aside and gives the defaults, and a field of the wrong type falls back to its default alone,
+/// each with one error line. Values out of range are pulled back into range.
 /// </summary>
 public sealed class GameSettingsFile
 {
@@ -18,6 +19,7 @@ public sealed class GameSettingsFile
 
     readonly string? path;
     readonly GameLog? log;
+    readonly GameFiles files = GameFiles.Current;
     float mouseSensitivity = 1f;
     float scopedSensitivity = 1f;
     float fieldOfView = 70f;
@@ -36,6 +38,9 @@ public sealed class GameSettingsFile
     public event Action? Changed;
 
     public string? FilePath => path;
+
+    /// <summary>How saving has failed this run; the game tells the player once when it has.</summary>
+    public WriteFailures SaveFailures { get; } = new();
 
     /// <summary>Multiplier of the player's mouse look; 1 is the game's own feel.</summary>
     public float MouseSensitivity { get => mouseSensitivity; set => mouseSensitivity = Clamp(value, MinSensitivity, MaxSensitivity, 1f); }
@@ -71,77 +76,118 @@ public sealed class GameSettingsFile
 
     void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one object");
-            // Fields the file lacks keep their defaults, so a file from an older version still loads.
-            if (root.TryGetProperty("mouseSensitivity", out var v)) MouseSensitivity = v.GetSingle();
-            if (root.TryGetProperty("scopedSensitivity", out v)) ScopedSensitivity = v.GetSingle();
-            if (root.TryGetProperty("invertY", out v)) InvertY = v.GetBoolean();
-            if (root.TryGetProperty("fieldOfView", out v)) FieldOfView = v.GetSingle();
-            if (root.TryGetProperty("fullscreen", out v)) Fullscreen = v.GetBoolean();
-            if (root.TryGetProperty("vsync", out v)) VSync = v.GetBoolean();
-            if (root.TryGetProperty("frameCap", out v)) FrameCap = v.GetInt32();
-            if (root.TryGetProperty("musicVolume", out v)) MusicVolume = v.GetSingle();
-            if (root.TryGetProperty("effectsVolume", out v)) EffectsVolume = v.GetSingle();
-            if (root.TryGetProperty("bulletCamera", out v)) BulletCamera = Enum.TryParse<BulletCameraMode>(v.GetString(), ignoreCase: true, out var mode) ? mode : BulletCameraMode.Kills;
+            if (!files.FileExists(path)) return;
+            bytes = files.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Reset();
-            log?.Error($"Settings in {path} were unreadable ({e.Message}); using the defaults");
+            SaveFailures.Refused = true;
+            log?.Error($"Settings in {path} could not be read ({e.Message}); using the defaults, which will not be saved");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one object");
+            Read(doc.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            log?.Error($"Settings in {path} were unreadable ({e.Message}); {KeepAside(path)}, using the defaults");
         }
     }
 
-    void Reset()
+    // Fields the file lacks keep their defaults, so a file from an older version still loads.
+    void Read(JsonElement root)
     {
-        var defaults = InMemory();
-        mouseSensitivity = defaults.mouseSensitivity;
-        scopedSensitivity = defaults.scopedSensitivity;
-        InvertY = defaults.InvertY;
-        fieldOfView = defaults.fieldOfView;
-        Fullscreen = defaults.Fullscreen;
-        VSync = defaults.VSync;
-        frameCap = defaults.frameCap;
-        musicVolume = defaults.musicVolume;
-        effectsVolume = defaults.effectsVolume;
-        bulletCamera = defaults.bulletCamera;
+        if (Number(root, "mouseSensitivity") is { } mouse) MouseSensitivity = mouse;
+        if (Number(root, "scopedSensitivity") is { } scoped) ScopedSensitivity = scoped;
+        if (Flag(root, "invertY") is { } invert) InvertY = invert;
+        if (Number(root, "fieldOfView") is { } fov) FieldOfView = fov;
+        if (Flag(root, "fullscreen") is { } fullscreen) Fullscreen = fullscreen;
+        if (Flag(root, "vsync") is { } vsync) VSync = vsync;
+        if (Number(root, "frameCap") is { } cap) FrameCap = float.IsInteger(cap) && Math.Abs(cap) <= int.MaxValue ? (int)cap : 0;
+        if (Number(root, "musicVolume") is { } music) MusicVolume = music;
+        if (Number(root, "effectsVolume") is { } effects) EffectsVolume = effects;
+        if (Text(root, "bulletCamera") is { } camera)
+            BulletCamera = Enum.TryParse<BulletCameraMode>(camera, ignoreCase: true, out var mode) ? mode : BulletCameraMode.Kills;
+    }
+
+    float? Number(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var v)) return null;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d)) return (float)d;
+        WrongType(field, "a number");
+        return null;
+    }
+
+    bool? Flag(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var v)) return null;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        WrongType(field, "true or false");
+        return null;
+    }
+
+    string? Text(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var v)) return null;
+        if (v.ValueKind == JsonValueKind.String) return v.GetString();
+        WrongType(field, "a text");
+        return null;
+    }
+
+    void WrongType(string field, string expected) =>
+        log?.Error($"Settings in {path}: '{field}' must be {expected}; using its default");
+
+    string KeepAside(string damaged)
+    {
+        try
+        {
+            return "kept aside as " + files.MoveAside(damaged);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be kept aside ({e.Message})";
+        }
     }
 
     void Write(string target)
     {
+        if (SaveFailures.Refused) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
-            var temp = target + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("mouseSensitivity", MouseSensitivity);
-                    w.WriteNumber("scopedSensitivity", ScopedSensitivity);
-                    w.WriteBoolean("invertY", InvertY);
-                    w.WriteNumber("fieldOfView", FieldOfView);
-                    w.WriteBoolean("fullscreen", Fullscreen);
-                    w.WriteBoolean("vsync", VSync);
-                    w.WriteNumber("frameCap", FrameCap);
-                    w.WriteNumber("musicVolume", MusicVolume);
-                    w.WriteNumber("effectsVolume", EffectsVolume);
-                    w.WriteString("bulletCamera", BulletCamera.ToString());
-                    w.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
+            files.ReplaceAtomically(target, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"Could not save settings to {target}: {e.Message}");
+            if (SaveFailures.IsNew(e)) log?.Error($"Could not save settings to {target}: {e.Message}");
         }
+    }
+
+    byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("mouseSensitivity", MouseSensitivity);
+            w.WriteNumber("scopedSensitivity", ScopedSensitivity);
+            w.WriteBoolean("invertY", InvertY);
+            w.WriteNumber("fieldOfView", FieldOfView);
+            w.WriteBoolean("fullscreen", Fullscreen);
+            w.WriteBoolean("vsync", VSync);
+            w.WriteNumber("frameCap", FrameCap);
+            w.WriteNumber("musicVolume", MusicVolume);
+            w.WriteNumber("effectsVolume", EffectsVolume);
+            w.WriteString("bulletCamera", BulletCamera.ToString());
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     // NaN or infinity from a hand-edited file falls back to the default rather than poisoning the camera.

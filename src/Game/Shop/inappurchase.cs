@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Ads;
+using Game.Level;
 using Game.Menus;
 using Game.Platform;
 using Kits.Levels;
@@ -255,7 +256,7 @@ public class inappurchase : Component
     public void AfterWatchVideo()
     {
         Click();
-        Preferences.SetInt("Score", Preferences.GetInt("Score") + watchVideoReward);
+        SavedProgress.AddScore(Preferences, watchVideoReward);
         watchVideo_pnl?.SetActive(false);
     }
 

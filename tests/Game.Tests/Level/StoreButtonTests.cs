@@ -12,7 +12,7 @@ public sealed class StoreButtonTests
     sealed class RecordingServices(GameLog log) : PlatformServices(log)
     {
         public List<string> Opened { get; } = new();
-        protected override void Launch(string url) => Opened.Add(url);
+        protected override void Launch(Uri page) => Opened.Add(page.AbsoluteUri);
     }
 
     [Fact]
