@@ -31,16 +31,15 @@ public class PlatformServices
     /// Hands the parsed address, in its normalised form, to the desktop's opener as one argument, never
     /// through a shell: the opener sees exactly what was checked, never the text it was parsed from.
     /// </summary>
-    protected virtual void Launch(Uri page)
+    void Launch(Uri page)
     {
-        ArgumentNullException.ThrowIfNull(page);
         var url = page.AbsoluteUri;
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
             var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(url);
-            using var _ = Process.Start(start);
+            using var _ = StartOpener(start);
             log.Info($"Opened {url}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
@@ -48,6 +47,9 @@ public class PlatformServices
             log.Error($"Could not open {url}: {e.Message}");
         }
     }
+
+    /// <summary>Starts the desktop's opener; tests see what it would have been given.</summary>
+    protected virtual Process? StartOpener(ProcessStartInfo start) => Process.Start(start);
 
     public virtual void Quit()
     {

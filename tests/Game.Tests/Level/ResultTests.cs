@@ -32,6 +32,21 @@ public sealed class ResultTests
         Assert.False(f.Play.miniMap!.ActiveSelf);
     }
 
+    [Fact]
+    public void Rewards_on_a_balance_near_the_limit_stop_there_instead_of_wrapping_negative()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt("Score", int.MaxValue - 100);
+        var f = new LevelFixture(1, prefs, new TestLevel());
+        f.Play.headShot = 3;
+        f.Play.StartSequence(f.Play.SuccessLevel());
+
+        Assert.Equal(int.MaxValue, prefs.GetInt("Score"));
+        Assert.Equal("Total Score:     2147483647", f.Play.totalScore_txt!.Value);
+        f.Play.AfterVideoWatched();
+        Assert.Equal(int.MaxValue, prefs.GetInt("Score"));
+    }
+
     [Theory]
     [InlineData(2, "Ak47")]
     [InlineData(4, "M4A1_1")]

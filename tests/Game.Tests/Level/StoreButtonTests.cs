@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Game.Level;
 using Game.Platform;
@@ -12,7 +13,11 @@ public sealed class StoreButtonTests
     sealed class RecordingServices(GameLog log) : PlatformServices(log)
     {
         public List<string> Opened { get; } = new();
-        protected override void Launch(Uri page) => Opened.Add(page.AbsoluteUri);
+        protected override Process? StartOpener(ProcessStartInfo start)
+        {
+            Opened.Add(Assert.Single(start.ArgumentList));
+            return null;
+        }
     }
 
     [Fact]

@@ -62,6 +62,95 @@ public sealed class GameSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_not_json_is_kept_aside_so_the_first_save_does_not_lose_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        const string damaged = "{ \"mouseSensitivity\": 2.5, \"fieldOfView\": 9";
+        File.WriteAllText(FilePath, damaged);
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+        settings.Save();
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, GameSettingsFile.FileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains("kept aside as " + aside, Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        Assert.Equal(GameSettingsFile.InMemory().MouseSensitivity, GameSettingsFile.Open(FilePath, log).MouseSensitivity);
+    }
+
+    [Theory]
+    [InlineData("invertY", "\"yes\"", "true or false")]
+    [InlineData("fieldOfView", "\"wide\"", "a number")]
+    [InlineData("musicVolume", "null", "a number")]
+    [InlineData("vsync", "1", "true or false")]
+    public void A_field_of_the_wrong_type_falls_back_alone_with_a_line_naming_it(string field, string value, string expected)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var fields = new Dictionary<string, string>
+        {
+            ["mouseSensitivity"] = "2.5", ["scopedSensitivity"] = "0.5", ["invertY"] = "true", ["fieldOfView"] = "95",
+            ["vsync"] = "false", ["musicVolume"] = "0.25",
+        };
+        fields[field] = value;
+        File.WriteAllText(FilePath, "{" + string.Join(",", fields.Select(f => $"\"{f.Key}\": {f.Value}")) + "}");
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        var defaults = GameSettingsFile.InMemory();
+        var read = new Dictionary<string, object>
+        {
+            ["mouseSensitivity"] = settings.MouseSensitivity, ["scopedSensitivity"] = settings.ScopedSensitivity, ["invertY"] = settings.InvertY,
+            ["fieldOfView"] = settings.FieldOfView, ["vsync"] = settings.VSync, ["musicVolume"] = settings.MusicVolume,
+        };
+        var expectedValues = new Dictionary<string, object>
+        {
+            ["mouseSensitivity"] = 2.5f, ["scopedSensitivity"] = 0.5f, ["invertY"] = true, ["fieldOfView"] = 95f, ["vsync"] = false, ["musicVolume"] = 0.25f,
+        };
+        expectedValues[field] = field switch
+        {
+            "invertY" => defaults.InvertY,
+            "fieldOfView" => defaults.FieldOfView,
+            "musicVolume" => defaults.MusicVolume,
+            _ => defaults.VSync,
+        };
+        Assert.Equal(expectedValues, read);
+        Assert.Equal($"ERROR Settings in {FilePath}: '{field}' must be {expected}; using its default", Assert.Single(log.Lines).ToString());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_gives_the_defaults_and_is_never_written_over()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{ \"fieldOfView\": 95 }");
+
+        GameSettingsFile settings;
+        using (GameFiles.Use(FailingFiles.On(GameSettingsFile.FileName, "ReadAllBytes", () => new UnauthorizedAccessException("Access to the path is denied."))))
+            settings = GameSettingsFile.Open(FilePath, log);
+        settings.FieldOfView = 60f;
+        settings.Save();
+
+        Assert.Equal(95f, GameSettingsFile.Open(FilePath, GameLog.ForTests()).FieldOfView);
+        Assert.True(settings.SaveFailures.Any);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Saves_that_keep_failing_log_one_line_per_kind_and_the_settings_stay_in_use()
+    {
+        using var _ = GameFiles.Use(FailingFiles.On(GameSettingsFile.FileName + ".tmp", "WriteDurably", () => new IOException("No space left on device", 28)));
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        for (var i = 0; i < 5; i++)
+        {
+            settings.MouseSensitivity = 1f + i;
+            settings.Save();
+        }
+
+        Assert.Equal(5f, settings.MouseSensitivity);
+        Assert.True(settings.SaveFailures.Any);
+        Assert.Equal($"ERROR Could not save settings to {FilePath}: No space left on device", Assert.Single(log.Lines).ToString());
+    }
+
+    [Fact]
     public void Values_out_of_range_are_pulled_back_into_range()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

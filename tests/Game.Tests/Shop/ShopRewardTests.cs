@@ -36,4 +36,26 @@ public sealed class ShopRewardTests
         world.Destroy(shop.SceneObject);
         ads.StepSeconds(AdsWorld.Frame);
     }
+
+    [Theory]
+    [InlineData(-500, false, "$: -500")]
+    [InlineData(int.MaxValue - 10, true, "$: 2147483647")]
+    public void The_balance_shows_as_saved_and_a_video_reward_near_the_limit_stops_there(int saved, bool watched, string shown)
+    {
+        using var ads = new AdsWorld(displayFills: false);
+        var world = ads.World;
+        world.Preferences.SetInt("StartBonus", 1);
+        world.Preferences.SetInt("Score", saved);
+        world.Scenes.Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, ContentFolder.Locate()));
+        world.Scenes.LoadScene(WeaponShopScene.SceneName);
+        ads.StepSeconds(AdsWorld.Frame);
+        var shop = world.FindObjectOfType<inappurchase>()!;
+
+        if (watched) shop.AfterWatchVideo();
+        ads.StepSeconds(AdsWorld.Frame);
+
+        Assert.Equal(shown, shop.score_txt!.Value);
+        world.Destroy(shop.SceneObject);
+        ads.StepSeconds(AdsWorld.Frame);
+    }
 }
