@@ -6,7 +6,11 @@ namespace App.Tests;
 /// <summary>Runs the built game (Shooter.dll beside the tests) as its own process and collects what it prints.</summary>
 internal static class AppProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the game with some environment variables changed (null removes one).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Shooter.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -16,6 +20,7 @@ internal static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(app);
         foreach (var a in args) start.ArgumentList.Add(a);
 

@@ -29,9 +29,7 @@ public sealed class SaveProblemNotice : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.FindObjectOfType<SaveProblemNotice>() is not null) return;
-        var keeper = world.CreateObject("Save Problem Notice");
-        keeper.DontDestroyOnLoad();
-        keeper.AddComponent<SaveProblemNotice>();
+        world.CreateObject("Save Problem Notice").AddComponent<SaveProblemNotice>();
     }
 
     protected override void Awake()
@@ -43,6 +41,9 @@ public sealed class SaveProblemNotice : Component
         MenuUi.Text(band, "Message", Message, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 28, color: MenuUi.AccentColor);
         canvas.SetActive(false);
     }
+
+    // Kept from the start on rather than when built: an object leaves its scene only once the scene is live.
+    protected override void Start() => SceneObject.DontDestroyOnLoad();
 
     protected override void Tick()
     {
