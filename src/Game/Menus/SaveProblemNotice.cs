@@ -37,7 +37,7 @@ public sealed class SaveProblemNotice : Component
         settings = GameSettingsHolder.Of(World);
         canvas = World.CreateObject("Notice Canvas", SceneObject);
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
-        var band = MenuUi.Panel(canvas, "Band", Anchor.Top, new Vector2(0, 24), new Vector2(760, 56), MenuUi.DialogColor);
+        var band = MenuUi.Panel(canvas, "Band", Anchor.Top, new Vector2(0, 130), new Vector2(760, 56), MenuUi.DialogColor);
         MenuUi.Text(band, "Message", Message, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 28, color: MenuUi.AccentColor);
         canvas.SetActive(false);
     }
