@@ -23,8 +23,12 @@ public sealed class NavigationSystem
     public NavMesh? Mesh { get; private set; }
     public IReadOnlyList<NavMeshAgent> Agents => agents;
 
+    /// <summary>Counts bakes, so a scene switch can tell whether the mesh was made for the scene coming in.</summary>
+    internal int Bakes { get; private set; }
+
     public NavMesh Bake(NavMeshBakeInput input)
     {
+        Bakes++;
         Mesh = NavMesh.Bake(input);
         pathfinder = new NavPathfinder(Mesh);
         return Mesh;

@@ -20,6 +20,8 @@ public sealed class SceneLoad
     internal Scene? Scene { get; set; }
     internal SceneBuild? Builder { get; set; }
     internal Scene? Built { get; set; }
+    /// <summary>The world's navigation bakes when the build began; more by the switch means the scene baked its own.</summary>
+    internal int NavigationBakesBeforeBuild { get; set; }
     public int BuildIndex { get; }
     public string SceneName => Definition?.Name ?? "";
     public bool AllowSceneActivation { get; set; } = true;

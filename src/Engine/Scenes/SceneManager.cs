@@ -90,7 +90,12 @@ public sealed class SceneManager
         if (load?.Definition is null) return;
         if (load.Built is null)
         {
-            var scene = load.Scene ??= new Scene(load.Definition.Name, load.BuildIndex);
+            if (load.Scene is null)
+            {
+                load.Scene = new Scene(load.Definition.Name, load.BuildIndex);
+                load.NavigationBakesBeforeBuild = world.Navigation.Bakes;
+            }
+            var scene = load.Scene;
             building = scene;
             try
             {
@@ -116,6 +121,9 @@ public sealed class SceneManager
         var old = ActiveScene;
         foreach (var root in old.Roots.ToArray()) world.DestroyNow(root);
         old.IsLoaded = false;
+        // The old scene's navigation mesh goes with it (it is the largest thing a scene holds), unless the
+        // new scene baked its own while it was built.
+        if (world.Navigation.Bakes == load.NavigationBakesBeforeBuild) world.Navigation.Clear();
         var scene = load.Built!;
         ActiveScene = scene;
         live[1] = scene;

@@ -174,6 +174,12 @@ public partial class FirstPersonWeaponSway : WeaponSway
         prevVelocity = Vector3.Zero;
     }
 
+    // The class-wide instance must not outlive its scene: it would hold every object of the scene left behind.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Tick()
     {
         // The whole change counts, not just the drops: between the old gun's lowering and its hiding a

@@ -201,4 +201,43 @@ public class NavigationTests
         for (var i = 0; i < 60 * 8; i++) world.Step(Frame);
         Assert.Equal(0f, agent.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void A_navigation_mesh_goes_with_the_scene_that_baked_it()
+    {
+        static void Bake(World w)
+        {
+            var input = new NavMeshBakeInput { AgentRadius = 0.4f, CellSize = 0.25f };
+            input.AddGround(-10, -10, 10, 10, 0);
+            w.Navigation.Bake(input);
+        }
+        var world = new World(new WorldOptions { Seed = 1 });
+        world.Scenes.Add("Range", w =>
+        {
+            w.CreateObject("Ground");
+            Bake(w);
+        });
+        world.Scenes.Add("Menu", w => w.CreateObject("Menu"));
+        world.Scenes.Add("Baked at start", w => w.CreateObject("Ground").AddComponent<BakesAtStart>());
+
+        var seen = new List<bool>();
+        foreach (var scene in new[] { "Range", "Menu", "Range", "Range", "Baked at start", "Menu" })
+        {
+            world.Scenes.LoadScene(scene);
+            world.Step(0.02f);
+            seen.Add(world.Navigation.SamplePosition(Vector3.Zero, out _, 1f));
+        }
+
+        Assert.Equal(new[] { true, false, true, true, true, false }, seen);
+    }
+
+    sealed class BakesAtStart : Component
+    {
+        protected internal override void Start()
+        {
+            var input = new NavMeshBakeInput { AgentRadius = 0.4f, CellSize = 0.25f };
+            input.AddGround(-10, -10, 10, 10, 0);
+            World.Navigation.Bake(input);
+        }
+    }
 }

@@ -106,4 +106,19 @@ public sealed class WeaponChangeTests
         Assert.Same(range.Sways[0], WeaponSway.instance);
         Assert.True(swing < 1f, $"swing {swing}");
     }
+
+    [Fact]
+    public void The_held_guns_sway_is_let_go_with_its_scene()
+    {
+        using var range = TwoGuns();
+        range.Step();
+        Assert.Same(range.Sways[0], WeaponSway.instance);
+        range.World.Scenes.Add("menu", w => w.CreateObject("Menu"));
+
+        range.World.Scenes.LoadScene("menu");
+        range.Step();
+
+        // Held on, it would keep every object of the level alive until the next level.
+        Assert.Null(WeaponSway.instance);
+    }
 }
