@@ -17,7 +17,7 @@ public sealed class AppOptions
           --seed N           seed the game's random numbers (repeatable runs)
           --fullscreen       start in fullscreen (F11 toggles it while playing)
           --data-dir DIR     where saved progress (progress.json) and the log (game.log) go
-          --scene NAME       the scene to start in
+          --scene NAME       the scene to start in (any letter case)
           --ads MODE         simulated ads: fill, nofill, flaky or off (default: the ad settings file)
           --version          show the game's version
           --help             show this text

@@ -61,6 +61,10 @@ public static class AdsExperiment
                 lost++;
                 Console.WriteLine($"ads: LOST video {i + 1} ({(videoNetwork ? "video" : "display")} network{(shown ? "" : ", never ready")}): {paid} paid for {fired} watched");
                 paid = fired;
+                if (shown) continue;
+                // A network that stopped loading will not start again: the videos left are lost too.
+                lost += count - i - 1;
+                break;
             }
         }
         finally

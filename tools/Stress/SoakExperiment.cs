@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Game.Ads;
 using Game.Platform;
 using Kits.AdNetworks;
 
@@ -91,10 +92,14 @@ public static class SoakExperiment
         }
         finally
         {
+            // The run's ad sequencer is reached through a class-wide instance: it goes with this world.
+            if (AdsSequence.instance is { } ads && ads.World == world) world.Destroy(ads.SceneObject);
+            world.Step(Frame);
             Directory.Delete(dataDir, recursive: true);
         }
+        var growth = rounds.Count < 2 ? "one round only" : string.Create(CultureInfo.InvariantCulture, $"{LastHalfGrowth(rounds):+0.0;-0.0} %");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {frames} frames over {tried} scene visits in {clock.Elapsed.TotalMinutes:F1} min; resident memory over the last half of the rounds: {LastHalfGrowth(rounds):+0.0;-0.0} %"));
+            $"soak: {frames} frames over {tried} scene visits in {clock.Elapsed.TotalMinutes:F1} min; resident memory over the last half of the rounds: {growth}"));
         return new Outcome("soak", tried, tried - lost, lost);
     }
 
