@@ -20,6 +20,7 @@ sealed class FailingFiles(Func<string, string, Exception?> fault) : GameFiles
         new((op, path) => op == operation && Path.GetFileName(path) == fileName ? failure() : null);
 
     public override bool FileExists(string path) => Do(nameof(FileExists), path, () => base.FileExists(path));
+    public override bool FolderExists(string path) => Do(nameof(FolderExists), path, () => base.FolderExists(path));
     public override byte[] ReadAllBytes(string path) => Do(nameof(ReadAllBytes), path, () => base.ReadAllBytes(path));
     public override void CreateFolder(string folder) => Do(nameof(CreateFolder), folder, () => base.CreateFolder(folder));
     public override void WriteDurably(string path, byte[] data) => Do(nameof(WriteDurably), path, () => base.WriteDurably(path, data));
