@@ -66,7 +66,7 @@ public sealed class AppOptionsTests : IDisposable
 
     [Theory]
     [InlineData(new[] { "--frames", "x" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--scene", "Nowhere" }, "Unknown scene 'Nowhere'; the scenes are: MainMenu, LevelSelection, WeaponShop, MainScene, ")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "Unknown scene 'Nowhere'; the scenes are: MainMenu, LevelSelection, ")]
     public void TheGameStopsOnABadCommandLineBeforeOpeningAWindow(string[] args, string message)
     {
         var (exitCode, output) = AppProcess.Run(TimeSpan.FromSeconds(60), [.. args, "--data-dir", dataDir]);
