@@ -76,12 +76,22 @@ public class GameFiles
         SyncFolder(folder);
     }
 
-    /// <summary>Renames a damaged file out of the way, stamped with the time, and returns its new path.</summary>
-    public string MoveAside(string damaged)
+    /// <summary>
+    /// Renames a damaged file out of the way, stamped with the time, so the next save cannot destroy it.
+    /// Never throws: returns, for the log line, where the file went or why it stayed.
+    /// </summary>
+    public string KeepAside(string damaged)
     {
         var aside = damaged + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        Move(damaged, aside);
-        return aside;
+        try
+        {
+            Move(damaged, aside);
+            return "kept aside as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be kept aside ({e.Message})";
+        }
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]

@@ -82,19 +82,7 @@ public sealed class PreferenceStore
         {
             ints.Clear();
             strings.Clear();
-            log?.Error($"Saved progress in {path} was unreadable ({e.Message}); {KeepAside(path)}, starting fresh");
-        }
-    }
-
-    string KeepAside(string damaged)
-    {
-        try
-        {
-            return "kept aside as " + files.MoveAside(damaged);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it could not be kept aside ({e.Message})";
+            log?.Error($"Saved progress in {path} was unreadable ({e.Message}); {files.KeepAside(path)}, starting fresh");
         }
     }
 

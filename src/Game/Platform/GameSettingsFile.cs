@@ -97,7 +97,7 @@ public sealed class GameSettingsFile
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            log?.Error($"Settings in {path} were unreadable ({e.Message}); {KeepAside(path)}, using the defaults");
+            log?.Error($"Settings in {path} were unreadable ({e.Message}); {files.KeepAside(path)}, using the defaults");
         }
     }
 
@@ -143,18 +143,6 @@ public sealed class GameSettingsFile
 
     void WrongType(string field, string expected) =>
         log?.Error($"Settings in {path}: '{field}' must be {expected}; using its default");
-
-    string KeepAside(string damaged)
-    {
-        try
-        {
-            return "kept aside as " + files.MoveAside(damaged);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it could not be kept aside ({e.Message})";
-        }
-    }
 
     void Write(string target)
     {
