@@ -18,6 +18,8 @@ internal static class SceneCatalog
 {
     public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed)
     {
+        // Whichever scene opens first brings the ad sequencer, the controls help and the save notice; they then
+        // live for the whole run.
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, contentDir, adsMode, seed);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Platform;
 
@@ -12,35 +11,27 @@ public sealed class SaveProblemNotice : Component
 {
     public const string Message = "PROGRESS CANNOT BE SAVED (see game.log)";
     /// <summary>Below the ad screen, above every canvas of the game.</summary>
-    const int SortOrder = 900;
+    public const int SortOrder = 900;
 
     public float ShowSeconds = 6f;
+    /// <summary>What is shown: the notice's canvas, hidden until saving fails.</summary>
+    public SceneObject? banner;
 
     GameSettingsFile? settings;
-    SceneObject? canvas;
     float shownFor;
     bool told;
 
     /// <summary>Whether the notice is on screen now.</summary>
-    public bool IsShowing => canvas is { ActiveSelf: true };
+    public bool IsShowing => banner is { ActiveSelf: true };
 
-    /// <summary>Adds the run's notice to the world once; it lives through every scene change.</summary>
-    public static void Install(World world)
+    /// <summary>The run's notice, if a scene has brought it.</summary>
+    public static SaveProblemNotice? Find(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.FindObjectOfType<SaveProblemNotice>() is not null) return;
-        world.CreateObject("Save Problem Notice").AddComponent<SaveProblemNotice>();
+        return world.FindObjectOfType<SaveProblemNotice>();
     }
 
-    protected override void Awake()
-    {
-        settings = GameSettingsHolder.Of(World);
-        canvas = World.CreateObject("Notice Canvas", SceneObject);
-        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
-        var band = MenuUi.Panel(canvas, "Band", Anchor.Top, new Vector2(0, 130), new Vector2(760, 56), MenuUi.DialogColor);
-        MenuUi.Text(band, "Message", Message, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 28, color: MenuUi.AccentColor);
-        canvas.SetActive(false);
-    }
+    protected override void Awake() => settings = GameSettingsHolder.Of(World);
 
     // Kept from the start on rather than when built: an object leaves its scene only once the scene is live.
     protected override void Start() => SceneObject.DontDestroyOnLoad();
@@ -51,10 +42,10 @@ public sealed class SaveProblemNotice : Component
         {
             if (!Preferences.SaveFailures.Any && settings?.SaveFailures.Any != true) return;
             told = true;
-            canvas!.SetActive(true);
+            banner?.SetActive(true);
         }
         if (!IsShowing) return;
         shownFor += Time.UnscaledDeltaTime;
-        if (shownFor >= ShowSeconds) canvas!.SetActive(false);
+        if (shownFor >= ShowSeconds) banner!.SetActive(false);
     }
 }
