@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ads;
 using Game.Menus;
 using Game.Platform;
 using Kits.AdNetworks;
@@ -13,8 +14,16 @@ public sealed class SaveProblemNoticeTests : IDisposable
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "save-notice-" + Guid.NewGuid().ToString("N"));
 
+    World? world;
+
     public void Dispose()
     {
+        // The run's ad sequencer is reached through a class-wide instance: it must not reach the next test.
+        if (world is not null && AdsSequence.instance is { } ads && ads.World == world)
+        {
+            world.Destroy(ads.SceneObject);
+            world.Step(Frame);
+        }
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     }
 
@@ -24,7 +33,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         var log = GameLog.ForTests();
         using var _ = GameFiles.Use(new FailingFiles((operation, _) =>
             operation == "WriteDurably" ? new UnauthorizedAccessException("Access to the path is denied.") : null));
-        var world = new World(new WorldOptions { Seed = 1, Log = log, Preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log), RethrowComponentErrors = true });
+        world = new World(new WorldOptions { Seed = 1, Log = log, Preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log), RethrowComponentErrors = true });
         GameSettingsHolder.Install(world, GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log));
         SceneCatalog.Register(world, ContentFolder.Locate(), AdSimulationMode.Off, seed: 1);
         world.Scenes.LoadScene("MainMenu");
