@@ -42,10 +42,13 @@ public sealed class PlacedComponentsTests
         foreach (var scene in world.Scenes.BuildOrder)
         {
             world.Scenes.LoadScene(scene.Name);
-            world.Step(1f / 60f);
-            world.Step(1f / 60f);
-            foreach (var root in world.Scenes.ActiveScene.Roots) Collect(root, found, seen);
-            foreach (var root in world.Scenes.Persistent.Roots) Collect(root, found, seen);
+            // After each frame: a loading screen may hand over to the scene it loads by the second.
+            for (var frame = 0; frame < 2; frame++)
+            {
+                world.Step(1f / 60f);
+                foreach (var root in world.Scenes.ActiveScene.Roots) Collect(root, found, seen);
+                foreach (var root in world.Scenes.Persistent.Roots) Collect(root, found, seen);
+            }
         }
         return found;
     }
