@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
+using Game.Ads;
 using Game.Platform;
+using Game.Replay;
+using Kits.Levels;
 
 namespace App;
 
@@ -42,8 +45,6 @@ internal static class Program
             return 1;
         }
         log.Info($"{GameTitle} {GameVersion.Current}");
-        var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
-        var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Preferences = preferences });
         string contentDir;
         try
         {
@@ -55,17 +56,54 @@ internal static class Program
             log.Error($"Bad game content: {e.Message}");
             return 1;
         }
-        GameSettingsHolder.Install(world, GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log));
-        SceneCatalog.Register(world, contentDir, options.Ads, options.Seed);
 
-        var start = options.Scene ?? world.Scenes.BuildOrder[0].Name;
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath && (replay = ReplayCheck.Open(replayPath, contentDir, GameVersion.Current, Console.Out)) is null) return 1;
+        // A replay starts from the progress and settings it recorded, kept in memory: the player's own stay untouched.
+        var preferences = replay is not null
+            ? PreferenceStore.FromJson(replay.Header.Progress)
+            : PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
+        var settings = replay is not null
+            ? GameSettingsFile.FromJson(replay.Header.Settings)
+            : GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log);
+        var recording = options.RecordPath is not null;
+        // A recorded run needs a seed it can write down.
+        var seed = replay?.Header.Seed ?? options.Seed ?? (recording ? Random.Shared.Next() : null);
+        var ads = replay is null ? options.Ads : AdsSetup.TryParseMode(replay.Header.AdsMode, out var mode) ? mode : null;
+
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Preferences = preferences });
+        GameSettingsHolder.Install(world, settings);
+        SceneCatalog.Register(world, contentDir, ads, seed, adsOnFrameClock: recording || replay is not null);
+
+        var start = replay?.Header.StartScene ?? options.Scene ?? world.Scenes.BuildOrder[0].Name;
         if (world.Scenes.IndexOf(start) < 0)
         {
             var names = string.Join(", ", world.Scenes.BuildOrder.Select(d => d.Name));
             Console.Error.WriteLine($"Unknown scene '{start}'; the scenes are: {names}");
             return 2;
         }
+
+        using var recorder = recording
+            ? ReplayRecorder.Create(options.RecordPath!, new ReplayHeader
+            {
+                GameVersion = GameVersion.Current,
+                Seed = seed!.Value,
+                AdsMode = options.Ads?.ToString().ToLowerInvariant() ?? "",
+                StartScene = start,
+                StartLevel = LevelManager.Of(world).CurrentLevelName,
+                Settings = settings.ToJson(),
+                Progress = preferences.ToJson(),
+                Content = ContentDigest.Of(contentDir),
+            }, RunReport.FillDigest)
+            : null;
+        var player = replay is not null ? new ReplayPlayer(replay, RunReport.FillDigest) : null;
         world.Scenes.LoadScene(start);
+
+        if (player is not null && options.Headless)
+        {
+            ReplayCheck.RunHeadless(world, player);
+            return ReplayCheck.Report(world, player, Console.Out);
+        }
 
         GameWindow window;
         try
@@ -77,6 +115,7 @@ internal static class Program
                 Fullscreen = options.Fullscreen,
                 MaxFrames = options.Frames ?? 0,
                 ScreenshotPath = options.ScreenshotPath,
+                Feed = (IRunFeed?)recorder ?? player,
             });
         }
         catch (InvalidOperationException e)
@@ -90,6 +129,12 @@ internal static class Program
             result = window.Run();
             if (options.Frames is not null) Report(log, result, options.FrameStats ? window.RunStats : null);
         }
+        if (recorder is not null)
+        {
+            recorder.Finish(RunReport.Outcome(world, recorder.Frames));
+            log.Info($"Recorded {recorder.Frames} frames to {options.RecordPath}");
+        }
+        if (player is not null) return ReplayCheck.Report(world, player, Console.Out);
         return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
     }
 

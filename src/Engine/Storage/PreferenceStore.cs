@@ -29,6 +29,17 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>A store kept in memory that starts from saved values (as <see cref="ToJson"/> wrote them).</summary>
+    public static PreferenceStore FromJson(byte[] json)
+    {
+        var store = new PreferenceStore(null, null);
+        store.Read(json);
+        return store;
+    }
+
+    /// <summary>Every value, as the save file holds them.</summary>
+    public byte[] ToJson() => Serialize();
+
     public string? FilePath => path;
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -54,10 +65,7 @@ public sealed class PreferenceStore
         if (path is null || !File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
-            if (doc.RootElement.TryGetProperty("strings", out var s))
-                foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString() ?? "";
+            Read(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or IOException or UnauthorizedAccessException)
         {
@@ -68,6 +76,14 @@ public sealed class PreferenceStore
             catch (IOException) { aside = "(could not be moved)"; }
             log?.Error($"Saved progress in {path} was unreadable ({e.Message}); kept aside as {aside}, starting fresh");
         }
+    }
+
+    void Read(byte[] json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
+        if (doc.RootElement.TryGetProperty("strings", out var s))
+            foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString() ?? "";
     }
 
     void Save()

@@ -62,6 +62,22 @@ public sealed class GameSettingsFile
         return file;
     }
 
+    /// <summary>Settings kept in memory that start from saved values (as <see cref="ToJson"/> wrote them).</summary>
+    public static GameSettingsFile FromJson(byte[] json)
+    {
+        var file = new GameSettingsFile(null, null);
+        file.Read(json);
+        return file;
+    }
+
+    /// <summary>Every setting, as the settings file holds them.</summary>
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        WriteJson(buffer);
+        return buffer.ToArray();
+    }
+
     /// <summary>Writes the file (when there is one) and tells the listeners.</summary>
     public void Save()
     {
@@ -74,26 +90,31 @@ public sealed class GameSettingsFile
         if (path is null || !File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one object");
-            // Fields the file lacks keep their defaults, so a file from an older version still loads.
-            if (root.TryGetProperty("mouseSensitivity", out var v)) MouseSensitivity = v.GetSingle();
-            if (root.TryGetProperty("scopedSensitivity", out v)) ScopedSensitivity = v.GetSingle();
-            if (root.TryGetProperty("invertY", out v)) InvertY = v.GetBoolean();
-            if (root.TryGetProperty("fieldOfView", out v)) FieldOfView = v.GetSingle();
-            if (root.TryGetProperty("fullscreen", out v)) Fullscreen = v.GetBoolean();
-            if (root.TryGetProperty("vsync", out v)) VSync = v.GetBoolean();
-            if (root.TryGetProperty("frameCap", out v)) FrameCap = v.GetInt32();
-            if (root.TryGetProperty("musicVolume", out v)) MusicVolume = v.GetSingle();
-            if (root.TryGetProperty("effectsVolume", out v)) EffectsVolume = v.GetSingle();
-            if (root.TryGetProperty("bulletCamera", out v)) BulletCamera = Enum.TryParse<BulletCameraMode>(v.GetString(), ignoreCase: true, out var mode) ? mode : BulletCameraMode.Kills;
+            Read(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             Reset();
             log?.Error($"Settings in {path} were unreadable ({e.Message}); using the defaults");
         }
+    }
+
+    void Read(byte[] json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one object");
+        // Fields the file lacks keep their defaults, so a file from an older version still loads.
+        if (root.TryGetProperty("mouseSensitivity", out var v)) MouseSensitivity = v.GetSingle();
+        if (root.TryGetProperty("scopedSensitivity", out v)) ScopedSensitivity = v.GetSingle();
+        if (root.TryGetProperty("invertY", out v)) InvertY = v.GetBoolean();
+        if (root.TryGetProperty("fieldOfView", out v)) FieldOfView = v.GetSingle();
+        if (root.TryGetProperty("fullscreen", out v)) Fullscreen = v.GetBoolean();
+        if (root.TryGetProperty("vsync", out v)) VSync = v.GetBoolean();
+        if (root.TryGetProperty("frameCap", out v)) FrameCap = v.GetInt32();
+        if (root.TryGetProperty("musicVolume", out v)) MusicVolume = v.GetSingle();
+        if (root.TryGetProperty("effectsVolume", out v)) EffectsVolume = v.GetSingle();
+        if (root.TryGetProperty("bulletCamera", out v)) BulletCamera = Enum.TryParse<BulletCameraMode>(v.GetString(), ignoreCase: true, out var mode) ? mode : BulletCameraMode.Kills;
     }
 
     void Reset()
@@ -119,21 +140,7 @@ public sealed class GameSettingsFile
             var temp = target + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("mouseSensitivity", MouseSensitivity);
-                    w.WriteNumber("scopedSensitivity", ScopedSensitivity);
-                    w.WriteBoolean("invertY", InvertY);
-                    w.WriteNumber("fieldOfView", FieldOfView);
-                    w.WriteBoolean("fullscreen", Fullscreen);
-                    w.WriteBoolean("vsync", VSync);
-                    w.WriteNumber("frameCap", FrameCap);
-                    w.WriteNumber("musicVolume", MusicVolume);
-                    w.WriteNumber("effectsVolume", EffectsVolume);
-                    w.WriteString("bulletCamera", BulletCamera.ToString());
-                    w.WriteEndObject();
-                }
+                WriteJson(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, target, overwrite: true);
@@ -142,6 +149,23 @@ public sealed class GameSettingsFile
         {
             log?.Error($"Could not save settings to {target}: {e.Message}");
         }
+    }
+
+    void WriteJson(Stream stream)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("mouseSensitivity", MouseSensitivity);
+        w.WriteNumber("scopedSensitivity", ScopedSensitivity);
+        w.WriteBoolean("invertY", InvertY);
+        w.WriteNumber("fieldOfView", FieldOfView);
+        w.WriteBoolean("fullscreen", Fullscreen);
+        w.WriteBoolean("vsync", VSync);
+        w.WriteNumber("frameCap", FrameCap);
+        w.WriteNumber("musicVolume", MusicVolume);
+        w.WriteNumber("effectsVolume", EffectsVolume);
+        w.WriteString("bulletCamera", BulletCamera.ToString());
+        w.WriteEndObject();
     }
 
     // NaN or infinity from a hand-edited file falls back to the default rather than poisoning the camera.

@@ -1,0 +1,79 @@
+namespace Engine;
+
+/// <summary>
+/// Writes a run to a replay as it is played: the header, then per frame its time and the input that changed,
+/// and a state digest every second. Writes go through a buffered stream and allocate nothing per frame.
+/// </summary>
+public sealed class ReplayRecorder : IRunFeed, IDisposable
+{
+    internal const double DigestInterval = 1d;
+    internal const byte DigestRecord = InputFrameCoder.FirstRecordKind;
+    internal const byte OutcomeRecord = InputFrameCoder.FirstRecordKind + 1;
+
+    readonly BinaryWriter writer;
+    readonly InputFrameCoder coder = new();
+    readonly StateDigest digest = new();
+    readonly Action<World, StateDigest> fillDigest;
+    double nextDigest = DigestInterval;
+    long frames;
+    bool finished;
+
+    /// <summary>The stream is owned by the recorder from now on.</summary>
+    public ReplayRecorder(Stream stream, ReplayHeader header, Action<World, StateDigest> fillDigest)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        writer = new BinaryWriter(stream);
+        this.fillDigest = fillDigest;
+        header.Write(writer);
+    }
+
+    public static ReplayRecorder Create(string path, ReplayHeader header, Action<World, StateDigest> fillDigest)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new ReplayRecorder(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header, fillDigest);
+    }
+
+    public bool ProvidesInput => false;
+    public long Frames => frames;
+
+    public bool BeforeStep(World world, ref float delta)
+    {
+        coder.Write(writer, delta, world.Input, world.ScreenSize);
+        return true;
+    }
+
+    public void AfterStep(World world)
+    {
+        frames++;
+        if (world.Time.UnscaledTimeAsDouble < nextDigest) return;
+        nextDigest = Math.Floor(world.Time.UnscaledTimeAsDouble / DigestInterval) * DigestInterval + DigestInterval;
+        Capture(world, frames, digest, fillDigest);
+        writer.Write(DigestRecord);
+        digest.Write(writer);
+    }
+
+    internal static void Capture(World world, long frame, StateDigest into, Action<World, StateDigest> fill)
+    {
+        into.Clear();
+        into.Frame = frame;
+        fill(world, into);
+    }
+
+    /// <summary>Ends the file with where the run came out, and closes it.</summary>
+    public void Finish(RunOutcome outcome)
+    {
+        ArgumentNullException.ThrowIfNull(outcome);
+        if (finished) return;
+        finished = true;
+        writer.Write(OutcomeRecord);
+        outcome.Write(writer);
+        writer.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (finished) return;
+        finished = true;
+        writer.Dispose();
+    }
+}
