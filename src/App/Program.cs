@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
-using Game.Ads;
 using Game.Platform;
 using Game.Replay;
 using Kits.Levels;
@@ -59,21 +58,14 @@ internal static class Program
 
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = ReplayCheck.Open(replayPath, contentDir, GameVersion.Current, Console.Out)) is null) return 1;
-        // A replay starts from the progress and settings it recorded, kept in memory: the player's own stay untouched.
-        var preferences = replay is not null
-            ? PreferenceStore.FromJson(replay.Header.Progress)
-            : PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
-        var settings = replay is not null
-            ? GameSettingsFile.FromJson(replay.Header.Settings)
-            : GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log);
         var recording = options.RecordPath is not null;
         // A recorded run needs a seed it can write down.
-        var seed = replay?.Header.Seed ?? options.Seed ?? (recording ? Random.Shared.Next() : null);
-        var ads = replay is null ? options.Ads : AdsSetup.TryParseMode(replay.Header.AdsMode, out var mode) ? mode : null;
-
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Preferences = preferences });
-        GameSettingsHolder.Install(world, settings);
-        SceneCatalog.Register(world, contentDir, ads, seed, adsOnFrameClock: recording || replay is not null);
+        var seed = options.Seed ?? (recording ? Random.Shared.Next() : null);
+        // A replay starts from the progress and settings it recorded, kept in memory: the player's own stay untouched.
+        var world = replay is not null
+            ? RunSetup.ForReplay(replay.Header, contentDir, log)
+            : RunSetup.CreateWorld(contentDir, log, PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log),
+                GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log), seed, options.Ads, repeatable: recording);
 
         var start = replay?.Header.StartScene ?? options.Scene ?? world.Scenes.BuildOrder[0].Name;
         if (world.Scenes.IndexOf(start) < 0)
@@ -91,8 +83,8 @@ internal static class Program
                 AdsMode = options.Ads?.ToString().ToLowerInvariant() ?? "",
                 StartScene = start,
                 StartLevel = LevelManager.Of(world).CurrentLevelName,
-                Settings = settings.ToJson(),
-                Progress = preferences.ToJson(),
+                Settings = GameSettingsHolder.Of(world).ToJson(),
+                Progress = world.Preferences.ToJson(),
                 Content = ContentDigest.Of(contentDir),
             }, RunReport.FillDigest)
             : null;

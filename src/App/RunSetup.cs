@@ -1,0 +1,35 @@
+using Engine;
+using Game.Ads;
+using Game.Platform;
+using Kits.AdNetworks;
+
+namespace App;
+
+/// <summary>Makes the world of one run, the same way for a played, a recorded and a replayed run.</summary>
+internal static class RunSetup
+{
+    /// <summary>A recorded or replayed run puts the ad networks on the frame clock, so they answer on the same frames.</summary>
+    public static World CreateWorld(string contentDir, GameLog log, PreferenceStore progress, GameSettingsFile settings,
+        int? seed, AdSimulationMode? ads, bool repeatable)
+    {
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Preferences = progress });
+        GameSettingsHolder.Install(world, settings);
+        SceneCatalog.Register(world, contentDir, ads, seed, adsOnFrameClock: repeatable);
+        return world;
+    }
+
+    /// <summary>The world a replay starts from: its seed, ads, settings and progress, the latter two kept in memory.</summary>
+    public static World ForReplay(ReplayHeader header, string contentDir, GameLog log) =>
+        CreateWorld(contentDir, log, PreferenceStore.FromJson(header.Progress), GameSettingsFile.FromJson(header.Settings),
+            header.Seed, AdsSetup.TryParseMode(header.AdsMode, out var mode) ? mode : null, repeatable: true);
+
+    /// <summary>Lets go of what a run left in the game's statics, so another world can run after it in this process.</summary>
+    public static void End(World world)
+    {
+        if (AdsSequence.instance is { } ads && ads.World == world)
+        {
+            world.Destroy(ads.SceneObject);
+            world.Step(0f);
+        }
+    }
+}
