@@ -35,33 +35,46 @@ public sealed class ReplayPlayer : IRunFeed
     public bool BeforeStep(World world, ref float delta)
     {
         if (Ended) return false;
-        if (AtEnd)
+        try
         {
-            Divergence = $"frame {Frames + 1}: the replay ends without its outcome (the recording was cut short)";
+            var kind = reader.ReadByte();
+            if (kind == ReplayRecorder.OutcomeRecord)
+            {
+                RecordedOutcome = RunOutcome.Read(reader);
+                return false;
+            }
+            if (kind >= InputFrameCoder.FirstRecordKind)
+            {
+                Divergence = $"frame {Frames + 1}: the replay holds record {kind} where a frame belongs (a damaged file)";
+                return false;
+            }
+            delta = coder.Read(reader, kind);
+        }
+        catch (EndOfStreamException)
+        {
+            CutShort();
             return false;
         }
-        var kind = reader.ReadByte();
-        if (kind == ReplayRecorder.OutcomeRecord)
-        {
-            RecordedOutcome = RunOutcome.Read(reader);
-            return false;
-        }
-        if (kind >= InputFrameCoder.FirstRecordKind)
-        {
-            Divergence = $"frame {Frames + 1}: the replay holds record {kind} where a frame belongs (damaged file)";
-            return false;
-        }
-        delta = coder.Read(reader, kind);
         coder.Apply(world);
         return true;
     }
+
+    void CutShort() => Divergence = $"frame {Frames + 1}: the replay ends without its outcome (the recording was cut short)";
 
     public void AfterStep(World world)
     {
         Frames++;
         if (AtEnd || body[Position] != ReplayRecorder.DigestRecord) return;
         reader.ReadByte();
-        recorded.Read(reader);
+        try
+        {
+            recorded.Read(reader);
+        }
+        catch (EndOfStreamException)
+        {
+            CutShort();
+            return;
+        }
         ReplayRecorder.Capture(world, Frames, live, fillDigest);
         var difference = StateDigest.FirstDifference(recorded, live);
         if (difference is null) DigestsMatched++;
