@@ -6,5 +6,7 @@ internal static class Scripts
     public static readonly Script[] All =
     [
         RifleLevelWin.Script,
+        PauseResumeAd.Script,
+        RestartFromResult.Script,
     ];
 }

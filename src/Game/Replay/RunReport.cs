@@ -1,4 +1,5 @@
 using Engine;
+using Game.Enemies;
 using Game.Level;
 using Kits.Levels;
 using Kits.Shooter;
@@ -12,6 +13,7 @@ public static class RunReport
 
     // Reused by every digest of the main thread's world: taking one allocates nothing.
     static readonly List<Character> characters = new();
+    static readonly List<DamageManager> others = new();
 
     public static void FillDigest(World world, StateDigest digest)
     {
@@ -40,6 +42,19 @@ public static class RunReport
             if (characters[i].GetComponent<Health>() is { } health) digest.Add("character health", health.CurrentHealth, i);
         }
         characters.Clear();
+        // The game's own hit-point holders: sniper targets, the hostage, the police.
+        world.FindObjectsOfType(others);
+        var n = 0;
+        foreach (var other in others)
+        {
+            if (other.GetComponent<Character>() is not null) continue;
+            var position = other.Transform.Position;
+            digest.Add("npc x", position.X, n);
+            digest.Add("npc y", position.Y, n);
+            digest.Add("npc z", position.Z, n);
+            digest.Add("npc hp", other.hp, n++);
+        }
+        others.Clear();
     }
 
     public static RunOutcome Outcome(World world, long frames)
