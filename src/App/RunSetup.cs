@@ -12,7 +12,7 @@ internal static class RunSetup
     public static World CreateWorld(string contentDir, GameLog log, PreferenceStore progress, GameSettingsFile settings,
         int? seed, AdSimulationMode? ads, bool repeatable)
     {
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Preferences = progress });
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Preferences = progress, Repeatable = repeatable });
         GameSettingsHolder.Install(world, settings);
         SceneCatalog.Register(world, contentDir, ads, seed, adsOnFrameClock: repeatable);
         return world;

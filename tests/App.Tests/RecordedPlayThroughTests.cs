@@ -17,6 +17,9 @@ public sealed class RecordedPlayThroughTests
     {
         // file, scene it ends in, result, kills
         { "rifle-level-win", "MainScene", "won", 3 },
+        { "pause-resume-ad", "MainScene", "playing", 1 },
+        // The restarted level counts from nothing again.
+        { "restart-from-result", "MainScene", "playing", 0 },
     };
 
     [Theory]

@@ -48,7 +48,7 @@ internal sealed class Driver : IDisposable
     public void Step()
     {
         var input = World.Input;
-        var pointer = input.CursorLocked ? World.ScreenSize / 2 : input.MousePosition;
+        var pointer = input.CursorCaptured ? World.ScreenSize / 2 : input.MousePosition;
         input.SetMouse(pointer, look, wheel);
         look = Vector2.Zero;
         wheel = 0f;

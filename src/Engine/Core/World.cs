@@ -30,7 +30,7 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Scheduler = new Scheduler(this);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.Repeatable);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
     }

@@ -4,12 +4,12 @@ namespace Engine;
 
 /// <summary>
 /// Writes and reads one frame of input as the change since the frame before: only the keys, buttons and
-/// values that moved. Both sides keep the same running state, so a frame with no change costs one byte.
+/// values that moved, window focus and size included. Both sides keep the same running state, so a frame with no change costs one byte.
 /// </summary>
 internal sealed class InputFrameCoder
 {
     const byte Keys = 1, MouseButtons = 2, Pointer = 4, MouseMotion = 8, Wheel = 16, PadButtons = 32, Other = 64;
-    const byte Axes = 1, PadConnected = 2, Screen = 4;
+    const byte Axes = 1, PadConnected = 2, Screen = 4, Focus = 8;
     /// <summary>Frame flags stay below this; the bytes from it up mark the other records.</summary>
     internal const byte FirstRecordKind = 0x80;
     const int KeyDownBit = 0x8000;
@@ -22,6 +22,7 @@ internal sealed class InputFrameCoder
     Vector2 motion;
     float wheel;
     bool connected;
+    bool focused = true;
     Vector2 screen;
 
     /// <summary>Records what the world is about to step on.</summary>
@@ -38,6 +39,7 @@ internal sealed class InputFrameCoder
         if (axesChanged) other |= Axes;
         if (input.GamepadConnected != connected) other |= PadConnected;
         if (screenSize != screen) other |= Screen;
+        if (input.HasFocus != focused) other |= Focus;
 
         byte flags = 0;
         if (keyChanges > 0) flags |= Keys;
@@ -82,6 +84,7 @@ internal sealed class InputFrameCoder
         }
         if ((other & PadConnected) != 0) w.Write(connected = input.GamepadConnected);
         if ((other & Screen) != 0) WriteVector(w, screen = screenSize);
+        if ((other & Focus) != 0) w.Write(focused = input.HasFocus);
     }
 
     /// <summary>Reads the frame whose flags byte was just read, and returns its frame time.</summary>
@@ -108,6 +111,7 @@ internal sealed class InputFrameCoder
             for (var i = 0; i < axes.Length; i++) axes[i] = r.ReadSingle();
         if ((other & PadConnected) != 0) connected = r.ReadBoolean();
         if ((other & Screen) != 0) screen = ReadVector(r);
+        if ((other & Focus) != 0) focused = r.ReadBoolean();
         return delta;
     }
 
@@ -120,6 +124,7 @@ internal sealed class InputFrameCoder
         for (var i = 0; i < pad.Length; i++) input.SetGamepadButton((GamepadButton)i, pad[i]);
         for (var i = 0; i < axes.Length; i++) input.SetGamepadAxis((GamepadAxis)i, axes[i]);
         input.GamepadConnected = connected;
+        input.HasFocus = focused;
         input.SetMouse(pointer, motion, wheel);
         world.ScreenSize = screen;
     }

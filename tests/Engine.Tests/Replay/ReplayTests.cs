@@ -18,7 +18,7 @@ public sealed class ReplayTests
 
     /// <summary>What a frame of the script holds down and moves, as the backend would set it.</summary>
     sealed record Frame(float Delta, Key[] Keys, bool Left = false, bool Right = false, Vector2? Pointer = null,
-        Vector2 Motion = default, float Wheel = 0f, bool PadA = false, float Stick = 0f, Vector2? Screen = null);
+        Vector2 Motion = default, float Wheel = 0f, bool PadA = false, float Stick = 0f, Vector2? Screen = null, bool Focused = true);
 
     static readonly Frame[] Script =
     [
@@ -28,7 +28,7 @@ public sealed class ReplayTests
         new(0.021f, [Key.W], Left: true, Right: true, Wheel: -1f),
         new(1f / 30f, [], Pointer: new(10, 700), PadA: true, Stick: -0.75f),
         new(1f / 30f, [Key.Escape], Screen: new(1920, 1080)),
-        new(1f / 30f, []),
+        new(1f / 30f, [], Focused: false),
         new(0.5f, [Key.F1, Key.Escape], Right: true),
     ];
 
@@ -43,6 +43,7 @@ public sealed class ReplayTests
         input.SetGamepadAxis(GamepadAxis.LeftY, f.Stick);
         input.GamepadConnected = f.PadA;
         if (f.Screen is { } screen) world.ScreenSize = screen;
+        input.HasFocus = f.Focused;
     }
 
     /// <summary>Which keys and buttons are down, went down or came up, and the pointer, as the scene reads them.</summary>
@@ -53,7 +54,7 @@ public sealed class ReplayTests
             .Select(k => $"{k}{(i.GetKeyDown(k) ? "+" : "")}{(i.GetKeyUp(k) ? "-" : "")}");
         return $"{string.Join(",", keys)} L{i.GetMouseButton(MouseButton.Left)}{i.GetMouseButtonDown(MouseButton.Left)}{i.GetMouseButtonUp(MouseButton.Left)}"
             + $" R{i.GetMouseButton(MouseButton.Right)}{i.GetMouseButtonUp(MouseButton.Right)} at {i.MousePosition} moved {i.MouseDelta} wheel {i.MouseWheel}"
-            + $" pad {i.GamepadConnected}{i.GetGamepadButtonDown(GamepadButton.FaceDown)} {i.GetGamepadAxis(GamepadAxis.LeftY)} screen {world.ScreenSize}";
+            + $" pad {i.GamepadConnected}{i.GetGamepadButtonDown(GamepadButton.FaceDown)} {i.GetGamepadAxis(GamepadAxis.LeftY)} screen {world.ScreenSize} focus {i.HasFocus}";
     }
 
     static void TimeAndPointer(World world, StateDigest digest)
