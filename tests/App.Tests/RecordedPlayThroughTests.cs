@@ -20,6 +20,10 @@ public sealed class RecordedPlayThroughTests
         { "pause-resume-ad", "MainScene", "playing", 1 },
         // The restarted level counts from nothing again.
         { "restart-from-result", "MainScene", "playing", 0 },
+        { "sniper-level-win", "MainScene", "won", 4 },
+        { "hostage-rifle", "MainScene", "playing", 1 },
+        { "hostage-sniper", "MainScene", "playing", 1 },
+        { "shop-buy-and-play", "MainScene", "playing", 1 },
     };
 
     [Theory]

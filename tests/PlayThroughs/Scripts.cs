@@ -8,5 +8,9 @@ internal static class Scripts
         RifleLevelWin.Script,
         PauseResumeAd.Script,
         RestartFromResult.Script,
+        SniperLevelWin.Script,
+        HostageSentOn.For("hostage-rifle", level: 5, sniper: false),
+        HostageSentOn.For("hostage-sniper", level: 7, sniper: true),
+        ShopBuyAndPlay.Script,
     ];
 }
