@@ -58,6 +58,7 @@ internal static class Program
 
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = ReplayCheck.Open(replayPath, contentDir, GameVersion.Current, Console.Out)) is null) return 1;
+        if (replay is not null && options.Headless) return ReplayCheck.PlayHeadless(replay, contentDir, log, Console.Out).Verdict;
         var recording = options.RecordPath is not null;
         // A recorded run needs a seed it can write down.
         var seed = options.Seed ?? (recording ? Random.Shared.Next() : null);
@@ -90,12 +91,6 @@ internal static class Program
             : null;
         var player = replay is not null ? new ReplayPlayer(replay, RunReport.FillDigest) : null;
         world.Scenes.LoadScene(start);
-
-        if (player is not null && options.Headless)
-        {
-            ReplayCheck.RunHeadless(world, player);
-            return ReplayCheck.Report(world, player, Console.Out);
-        }
 
         GameWindow window;
         try

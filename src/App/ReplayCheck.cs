@@ -31,8 +31,19 @@ internal static class ReplayCheck
         return file;
     }
 
-    /// <summary>Steps the world on the recorded frames as fast as it goes.</summary>
-    public static void RunHeadless(World world, ReplayPlayer player)
+    /// <summary>Plays the replay without a window, as fast as it goes, and reports on it; the verdict is the exit code.</summary>
+    public static (int Verdict, ReplayPlayer Player) PlayHeadless(ReplayFile file, string contentDir, GameLog log, TextWriter output)
+    {
+        var world = RunSetup.ForReplay(file.Header, contentDir, log);
+        var player = new ReplayPlayer(file, RunReport.FillDigest);
+        world.Scenes.LoadScene(file.Header.StartScene);
+        RunHeadless(world, player);
+        var verdict = Report(world, player, output);
+        RunSetup.End(world);
+        return (verdict, player);
+    }
+
+    static void RunHeadless(World world, ReplayPlayer player)
     {
         var delta = 0f;
         while (player.BeforeStep(world, ref delta))

@@ -36,12 +36,7 @@ public sealed class RecordedPlayThroughTests
         var file = ReplayCheck.Open(path, content, "test", said);
         Assert.True(file is not null, $"{said} ({Rerecord})");
 
-        var world = RunSetup.ForReplay(file.Header, content, GameLog.ForTests());
-        var player = new ReplayPlayer(file, Game.Replay.RunReport.FillDigest);
-        world.Scenes.LoadScene(file.Header.StartScene);
-        ReplayCheck.RunHeadless(world, player);
-        var verdict = ReplayCheck.Report(world, player, said);
-        RunSetup.End(world);
+        var (verdict, player) = ReplayCheck.PlayHeadless(file, content, GameLog.ForTests(), said);
 
         // The game no longer plays the recording the same: the first frame and field that differ say where.
         Assert.True(verdict == 0, $"{said} ({Rerecord})");
