@@ -8,7 +8,7 @@ public sealed class SceneManager
     /// <summary>How long a background load may build per frame, leaving the rest of a 60 Hz frame to the game.</summary>
     static readonly long BackgroundSliceTicks = Stopwatch.Frequency * 6 / 1000;
     /// <summary>The share a repeatable run builds per frame instead, so the scene is ready on the same frame on any machine.</summary>
-    const int RepeatableSliceCheckpoints = 200;
+    const int RepeatableSliceCheckpoints = 30;
 
     readonly World world;
     readonly List<SceneDefinition> buildOrder = new();
