@@ -3,6 +3,7 @@ using Engine;
 using Engine.Raylib;
 using Game.Platform;
 using Game.Replay;
+using Kits.AdNetworks;
 using Kits.Levels;
 
 namespace App;
@@ -59,14 +60,13 @@ internal static class Program
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = ReplayCheck.Open(replayPath, contentDir, GameVersion.Current, Console.Out)) is null) return 1;
         if (replay is not null && options.Headless) return ReplayCheck.PlayHeadless(replay, contentDir, log, Console.Out).Verdict;
-        var recording = options.RecordPath is not null;
-        // A recorded run needs a seed it can write down.
-        var seed = options.Seed ?? (recording ? Random.Shared.Next() : null);
+        // Every run is recorded (to a file, or in memory for the levels' replays), so it needs a seed it can write down.
+        var seed = options.Seed ?? Random.Shared.Next();
         // A replay starts from the progress and settings it recorded, kept in memory: the player's own stay untouched.
         var world = replay is not null
             ? RunSetup.ForReplay(replay.Header, contentDir, log)
             : RunSetup.CreateWorld(contentDir, log, PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log),
-                GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log), seed, options.Ads, repeatable: recording);
+                GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log), seed, options.Ads);
 
         var start = replay?.Header.StartScene ?? options.Scene ?? world.Scenes.BuildOrder[0].Name;
         if (world.Scenes.IndexOf(start) < 0)
@@ -76,19 +76,9 @@ internal static class Program
             return 2;
         }
 
-        using var recorder = recording
-            ? ReplayRecorder.Create(options.RecordPath!, new ReplayHeader
-            {
-                GameVersion = GameVersion.Current,
-                Seed = seed!.Value,
-                AdsMode = options.Ads?.ToString().ToLowerInvariant() ?? "",
-                StartScene = start,
-                StartLevel = LevelManager.Of(world).CurrentLevelName,
-                Settings = GameSettingsHolder.Of(world).ToJson(),
-                Progress = world.Preferences.ToJson(),
-                Content = ContentDigest.Of(contentDir),
-            }, RunReport.FillDigest)
-            : null;
+        var header = replay is null ? StartHeader(world, seed, options.Ads, start, contentDir) : null;
+        using var recorder = options.RecordPath is { } recordPath ? ReplayRecorder.Create(recordPath, header!, RunReport.FillDigest) : null;
+        using var levelReplays = replay is null && recorder is null ? new LevelReplays(Path.Combine(dataDir, "replays"), header!, log) : null;
         var player = replay is not null ? new ReplayPlayer(replay, RunReport.FillDigest) : null;
         world.Scenes.LoadScene(start);
 
@@ -102,7 +92,7 @@ internal static class Program
                 Fullscreen = options.Fullscreen,
                 MaxFrames = options.Frames ?? 0,
                 ScreenshotPath = options.ScreenshotPath,
-                Feed = (IRunFeed?)recorder ?? player,
+                Feed = (IRunFeed?)recorder ?? (IRunFeed?)levelReplays ?? player,
             });
         }
         catch (InvalidOperationException e)
@@ -124,6 +114,19 @@ internal static class Program
         if (player is not null) return ReplayCheck.Report(world, player, Console.Out);
         return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
     }
+
+    /// <summary>What the run starts from, as its replay keeps it.</summary>
+    static ReplayHeader StartHeader(World world, int seed, AdSimulationMode? ads, string start, string contentDir) => new()
+    {
+        GameVersion = GameVersion.Current,
+        Seed = seed,
+        AdsMode = ads?.ToString().ToLowerInvariant() ?? "",
+        StartScene = start,
+        StartLevel = LevelManager.Of(world).CurrentLevelName,
+        Settings = GameSettingsHolder.Of(world).ToJson(),
+        Progress = world.Preferences.ToJson(),
+        Content = ContentDigest.Of(contentDir),
+    };
 
     static void Report(GameLog log, RunResult result, FrameStats? stats)
     {

@@ -33,6 +33,25 @@ public sealed class ReplayRecorder : IRunFeed, IDisposable
         return new ReplayRecorder(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header, fillDigest);
     }
 
+    /// <summary>A recording kept in memory, to be copied out with <see cref="Snapshot"/>; it grows by doubling, never per frame.</summary>
+    public static ReplayRecorder InMemory(ReplayHeader header, Action<World, StateDigest> fillDigest, int capacity = 1 << 20) =>
+        new(new MemoryStream(capacity), header, fillDigest);
+
+    /// <summary>The run so far as a finished replay that ends in this outcome, while the recording goes on.</summary>
+    public byte[] Snapshot(RunOutcome outcome)
+    {
+        ArgumentNullException.ThrowIfNull(outcome);
+        if (writer.BaseStream is not MemoryStream memory) throw new InvalidOperationException("Only a recording kept in memory can be copied.");
+        writer.Flush();
+        var tail = new MemoryStream();
+        using (var w = new BinaryWriter(tail))
+        {
+            w.Write(OutcomeRecord);
+            outcome.Write(w);
+        }
+        return [.. memory.GetBuffer().AsSpan(0, (int)memory.Length), .. tail.ToArray()];
+    }
+
     public bool ProvidesInput => false;
     public long Frames => frames;
 
