@@ -35,10 +35,11 @@ internal sealed class LevelReplays : IRunFeed, IDisposable
         recorder.AfterStep(world);
         if (GamePlay.instance is not { } play || play == saved || play.World != world || !(play.isLevelComplete || play.isLevelFail)) return;
         saved = play;
-        var bytes = recorder.Snapshot(RunReport.Outcome(world, recorder.Frames));
-        var level = play.levelNo;
-        ThreadPool.QueueUserWorkItem(_ => Save(bytes, level));
+        SaveLater(recorder.Snapshot(RunReport.Outcome(world, recorder.Frames)), play.levelNo);
     }
+
+    // Its own method, so the closure is made only here and not on every frame's call above.
+    void SaveLater(byte[] bytes, int level) => ThreadPool.QueueUserWorkItem(_ => Save(bytes, level));
 
     /// <summary>The file names of a level's kept runs sort oldest first.</summary>
     public static string Prefix(int level) => string.Create(CultureInfo.InvariantCulture, $"level-{level:D2}-");

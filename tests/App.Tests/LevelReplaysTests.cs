@@ -63,4 +63,37 @@ public sealed class LevelReplaysTests : IDisposable
         Assert.Equal("won", replayed.RecordedOutcome!.Result);
         Assert.Equal(1, replayed.RecordedOutcome.Level);
     }
+
+    [Fact]
+    public void Keeping_the_levels_runs_adds_no_garbage_to_a_frame_of_play()
+    {
+        var content = ContentFolder.Locate();
+        var won = ReplayFile.Load(Committed("rifle-level-win"));
+        double BytesPerFrame(bool keeping)
+        {
+            var world = RunSetup.ForReplay(won.Header, content, GameLog.ForTests());
+            var player = new ReplayPlayer(won, RunReport.FillDigest);
+            using var keeper = keeping ? new LevelReplays(folder, won.Header, world.Log) : null;
+            world.Scenes.LoadScene(won.Header.StartScene);
+            var delta = 0f;
+            long before = 0;
+            // The same frames of the level both times, from when it settled, digests included.
+            for (var frame = 0; frame < 900 && player.BeforeStep(world, ref delta); frame++)
+            {
+                if (frame == 300) before = GC.GetAllocatedBytesForCurrentThread();
+                if (frame >= 300) keeper?.BeforeStep(world, ref delta);
+                world.Step(delta);
+                player.AfterStep(world);
+                if (frame >= 300) keeper?.AfterStep(world);
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+            RunSetup.End(world);
+            return bytes;
+        }
+
+        BytesPerFrame(keeping: true);
+        var playing = BytesPerFrame(keeping: false);
+        var recorded = BytesPerFrame(keeping: true);
+        Assert.True(recorded - playing < 1, $"{recorded:F1} bytes a frame while keeping the run, {playing:F1} without");
+    }
 }

@@ -168,11 +168,13 @@ public sealed class ReplayTests
         Assert.Empty(ReplayHeader.ContentDifferences(Header.Content, Header.Content.ToArray()));
     }
 
-    [Fact]
-    public void Recording_a_steady_frame_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Recording_a_steady_frame_allocates_nothing(bool inMemory)
     {
         var world = TestWorld.Create();
-        using var recorder = new ReplayRecorder(Stream.Null, Header, TimeAndPointer);
+        using var recorder = inMemory ? ReplayRecorder.InMemory(Header, TimeAndPointer) : new ReplayRecorder(Stream.Null, Header, TimeAndPointer);
         void Frames(int count)
         {
             for (var n = 0; n < count; n++)
