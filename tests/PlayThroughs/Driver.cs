@@ -26,7 +26,7 @@ internal sealed class Driver : IDisposable
         progress(saved);
         var header = new ReplayHeader
         {
-            GameVersion = typeof(RunSetup).Assembly.GetName().Version?.ToString() ?? "0",
+            GameVersion = App.Program.GameVersion,
             Seed = Seed,
             AdsMode = ads.ToString().ToLowerInvariant(),
             StartScene = startScene,
