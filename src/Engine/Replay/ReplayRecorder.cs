@@ -14,7 +14,8 @@ public sealed class ReplayRecorder : IRunFeed, IDisposable
     readonly InputFrameCoder coder = new();
     readonly StateDigest digest = new();
     readonly Action<World, StateDigest> fillDigest;
-    double nextDigest = DigestInterval;
+    // The first digest follows the first frame: it checks the start, and pays the digest's first-time costs before play settles.
+    double nextDigest;
     long frames;
     bool finished;
 

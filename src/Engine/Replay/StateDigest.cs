@@ -8,7 +8,8 @@ namespace Engine;
 /// </summary>
 public sealed class StateDigest
 {
-    readonly List<Field> fields = new(64);
+    // Room for a crowded scene from the start, so the first digests do not grow it mid-run.
+    readonly List<Field> fields = new(1024);
 
     /// <summary>One value; <see cref="Index"/> tells apart fields of the same name (the n-th character), -1 when single.</summary>
     public readonly record struct Field(string Name, int Index, double Number, string? Text)

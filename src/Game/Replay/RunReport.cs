@@ -12,8 +12,8 @@ public static class RunReport
     public const string Won = "won", Lost = "lost", Playing = "playing";
 
     // Reused by every digest of the main thread's world: taking one allocates nothing.
-    static readonly List<Character> characters = new();
-    static readonly List<DamageManager> others = new();
+    static readonly List<Character> characters = new(256);
+    static readonly List<DamageManager> others = new(256);
 
     public static void FillDigest(World world, StateDigest digest)
     {

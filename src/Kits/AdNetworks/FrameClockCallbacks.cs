@@ -9,8 +9,8 @@ namespace Kits.AdNetworks;
 /// </summary>
 public sealed class FrameClockCallbacks : Component, IAdCallbackScheduler
 {
-    readonly List<(double Due, long Order, Action Callback)> waiting = new();
-    readonly List<Action> due = new();
+    readonly List<(double Due, long Order, Action Callback)> waiting = new(16);
+    readonly List<Action> due = new(16);
     long posted;
 
     public void Post(TimeSpan delay, Action callback)
