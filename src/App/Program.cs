@@ -12,7 +12,7 @@ internal static class Program
 {
     /// <summary>Folder under the user's data directory that holds saves and the log.</summary>
     const string GameFolder = "Shooter";
-
+    const string GameTitle = "Frontline Strike";
 
     static int Main(string[] args)
     {

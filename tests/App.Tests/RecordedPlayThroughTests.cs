@@ -33,7 +33,7 @@ public sealed class RecordedPlayThroughTests
         var path = Path.Combine(RepositoryRoot(), "tests", "PlayThroughs", name + ".replay");
         var content = ContentFolder.Locate();
         var said = new StringWriter();
-        var file = ReplayCheck.Open(path, content, Program.GameVersion, said);
+        var file = ReplayCheck.Open(path, content, GameVersion.Current, said);
         Assert.True(file is not null, $"{said} ({Rerecord})");
 
         var (verdict, player) = ReplayCheck.PlayHeadless(file, content, GameLog.ForTests(), said);

@@ -26,7 +26,7 @@ internal sealed class Driver : IDisposable
         progress(saved);
         var header = new ReplayHeader
         {
-            GameVersion = App.Program.GameVersion,
+            GameVersion = Game.Platform.GameVersion.Current,
             Seed = Seed,
             AdsMode = ads.ToString().ToLowerInvariant(),
             StartScene = startScene,
