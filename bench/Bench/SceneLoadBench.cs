@@ -23,7 +23,9 @@ internal static class SceneLoadBench
     {
         var rounds = BenchArgs.Int(args, "--rounds", 3);
         var content = ContentFolder.Locate();
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests() });
+        // A recorded or replayed run builds by checkpoints instead of by time.
+        var repeatable = args.Contains("--repeatable");
+        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), Repeatable = repeatable });
         world.Scenes.Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));
         world.Scenes.Add(SceneNames.LevelSelection, w => LevelSelectionScene.Build(w, LevelTable.Load(content).Levels.Count, WeaponShopScene.SceneName));
         world.Scenes.Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, content));

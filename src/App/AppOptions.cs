@@ -20,6 +20,9 @@ public sealed class AppOptions
           --scene NAME       the scene to start in (any letter case)
           --ads MODE         simulated ads: fill, nofill, flaky or off (default: the ad settings file)
           --version          show the game's version
+          --record FILE      record the run to a replay file
+          --replay FILE      play a replay back and check it reproduces the recorded run
+          --headless         with --replay: no window, as fast as the machine runs
           --help             show this text
         """;
 
@@ -34,6 +37,9 @@ public sealed class AppOptions
     public AdSimulationMode? Ads { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public bool Headless { get; private set; }
 
     /// <summary>Reads the arguments (also in the --name=value form); on failure, error says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -57,6 +63,17 @@ public sealed class AppOptions
                     break;
                 case "--version":
                     options.Version = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--record":
+                    if (!TakeValue(args, ref i, arg, inlineValue, out var record, out error)) return false;
+                    options.RecordPath = record;
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, arg, inlineValue, out var replay, out error)) return false;
+                    options.ReplayPath = replay;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
@@ -102,6 +119,13 @@ public sealed class AppOptions
         }
         if (options.FrameStats && options.Frames is null)
             return Fail("--frame-stats reports on a run of --frames N: give both", out error);
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+            return Fail("--record and --replay cannot be used together", out error);
+        if (options.Headless && options.ReplayPath is null)
+            return Fail("--headless only plays a replay: give --replay FILE", out error);
+        // A replay brings its own start, seed and ads; being told otherwise would only make it fail.
+        if (options.ReplayPath is not null && (options.Scene is not null || options.Ads is not null || options.Seed is not null))
+            return Fail("--replay starts where the recording started: it takes no --scene, --seed or --ads", out error);
         return true;
     }
 

@@ -3,7 +3,10 @@ using Engine;
 using Engine.Raylib;
 using Game.Level;
 using Game.Platform;
+using Game.Replay;
 using Game.Shop;
+using Kits.AdNetworks;
+using Kits.Levels;
 
 namespace App;
 
@@ -46,8 +49,6 @@ internal static class Program
         log.Info($"{GameTitle} {GameVersion.Current}");
         // The last word of a run that dies on an error nobody caught goes where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error("The game stopped on an unexpected error: " + e.ExceptionObject);
-        var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
-        var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Preferences = preferences });
         string contentDir;
         GunList guns;
         try
@@ -61,17 +62,38 @@ internal static class Program
             log.Error($"Bad game content: {e.Message}");
             return 1;
         }
-        SavedProgress.ReportOutOfRange(preferences, log, guns.Guns.Select(g => g.ObjectName).ToArray());
-        GameSettingsHolder.Install(world, GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log));
-        SceneCatalog.Register(world, contentDir, options.Ads, options.Seed);
 
-        var start = options.Scene is null ? world.Scenes.BuildOrder[0].Name : SceneCatalog.Find(world, options.Scene);
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath && (replay = ReplayCheck.Open(replayPath, contentDir, GameVersion.Current, Console.Out)) is null) return 1;
+        if (replay is not null && options.Headless) return ReplayCheck.PlayHeadless(replay, contentDir, log, Console.Out).Verdict;
+        // Every run is recorded (to a file, or in memory for the levels' replays), so it needs a seed it can write down.
+        var seed = options.Seed ?? Random.Shared.Next();
+        World world;
+        if (replay is not null)
+        {
+            // A replay starts from the progress and settings it recorded, kept in memory: the player's own stay untouched.
+            world = RunSetup.ForReplay(replay.Header, contentDir, log);
+        }
+        else
+        {
+            var preferences = PreferenceStore.Open(Path.Combine(dataDir, "progress.json"), log);
+            SavedProgress.ReportOutOfRange(preferences, log, guns.Guns.Select(g => g.ObjectName).ToArray());
+            world = RunSetup.CreateWorld(contentDir, log, preferences,
+                GameSettingsFile.Open(Path.Combine(dataDir, GameSettingsFile.FileName), log), seed, options.Ads);
+        }
+
+        var start = replay?.Header.StartScene ?? (options.Scene is null ? world.Scenes.BuildOrder[0].Name : SceneCatalog.Find(world, options.Scene));
         if (start is null)
         {
             var names = string.Join(", ", world.Scenes.BuildOrder.Select(d => d.Name));
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'; the scenes are: {names}");
             return 2;
         }
+
+        var header = replay is null ? StartHeader(world, seed, options.Ads, start, contentDir) : null;
+        using var recorder = options.RecordPath is { } recordPath ? ReplayRecorder.Create(recordPath, header!, RunReport.FillDigest) : null;
+        using var levelReplays = replay is null && recorder is null ? new LevelReplays(Path.Combine(dataDir, "replays"), header!, log) : null;
+        var player = replay is not null ? new ReplayPlayer(replay, RunReport.FillDigest) : null;
         world.Scenes.LoadScene(start);
 
         GameWindow window;
@@ -84,6 +106,7 @@ internal static class Program
                 Fullscreen = options.Fullscreen,
                 MaxFrames = options.Frames ?? 0,
                 ScreenshotPath = options.ScreenshotPath,
+                Feed = (IRunFeed?)recorder ?? (IRunFeed?)levelReplays ?? player,
             });
         }
         catch (InvalidOperationException e)
@@ -97,8 +120,27 @@ internal static class Program
             result = window.Run();
             if (options.Frames is not null) Report(log, result, options.FrameStats ? window.RunStats : null);
         }
+        if (recorder is not null)
+        {
+            recorder.Finish(RunReport.Outcome(world, recorder.Frames));
+            log.Info($"Recorded {recorder.Frames} frames to {options.RecordPath}");
+        }
+        if (player is not null) return ReplayCheck.Report(world, player, Console.Out);
         return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
     }
+
+    /// <summary>What the run starts from, as its replay keeps it.</summary>
+    static ReplayHeader StartHeader(World world, int seed, AdSimulationMode? ads, string start, string contentDir) => new()
+    {
+        GameVersion = GameVersion.Current,
+        Seed = seed,
+        AdsMode = ads?.ToString().ToLowerInvariant() ?? "",
+        StartScene = start,
+        StartLevel = LevelManager.Of(world).CurrentLevelName,
+        Settings = GameSettingsHolder.Of(world).ToJson(),
+        Progress = world.Preferences.ToJson(),
+        Content = ContentDigest.Of(contentDir),
+    };
 
     static void Report(GameLog log, RunResult result, FrameStats? stats)
     {

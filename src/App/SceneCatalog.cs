@@ -16,13 +16,14 @@ namespace App;
 /// <summary>The one place where the game's scenes join the build order; the first opens when no --scene is given.</summary>
 internal static class SceneCatalog
 {
-    public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed)
+    /// <summary>A recorded or replayed run puts the ad networks on the frame clock, so they answer on the same frames.</summary>
+    public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed, bool adsOnFrameClock = false)
     {
         // Whichever scene opens first brings the ad sequencer, the controls help and the save notice; they then
         // live for the whole run.
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
-            AdsSetup.Create(w, contentDir, adsMode, seed);
+            AdsSetup.Create(w, contentDir, adsMode, seed, onFrameClock: adsOnFrameClock);
             ControlsHelpLayout.Ensure(w);
             SaveProblemNoticeLayout.Ensure(w);
             build(w);

@@ -33,6 +33,8 @@ public sealed class GameWindow : IDisposable
     bool vsync = true;
     int frameCap;
     bool disposed;
+    // A replay came to its end: the loop stops after this frame.
+    bool feedEnded;
 
     public GameWindow(World world, WindowOptions options)
     {
@@ -63,7 +65,7 @@ public sealed class GameWindow : IDisposable
     public FrameStats? RunStats { get; }
 
     /// <summary>Whether the window was closed or the game asked to quit.</summary>
-    public bool ShouldClose => Rl.WindowShouldClose() || world.Services.QuitRequested;
+    public bool ShouldClose => Rl.WindowShouldClose() || world.Services.QuitRequested || feedEnded;
 
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
     public RunResult Run()
@@ -111,11 +113,22 @@ public sealed class GameWindow : IDisposable
         if (Rl.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
         ApplyDisplay();
         if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
-        world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
-        world.Input.HasFocus = Rl.IsWindowFocused();
+        // A replay brings its own input, focus and screen size, so its clicks land where they did.
+        var feed = options.Feed;
+        if (feed is not { ProvidesInput: true })
+        {
+            world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
+            world.Input.HasFocus = Rl.IsWindowFocused();
+        }
         cursorJustChanged = false;
-        world.Step(Rl.GetFrameTime());
+        var delta = Rl.GetFrameTime();
+        if (feed is not null && !feed.BeforeStep(world, ref delta)) feedEnded = true;
+        else
+        {
+            world.Step(delta);
+            feed?.AfterStep(world);
+        }
         audio.Update();
         ApplyCursor();
 
@@ -162,7 +175,8 @@ public sealed class GameWindow : IDisposable
 
     void ApplyCursor()
     {
-        var wanted = world.Input.CursorCaptured;
+        // A replay steers the view itself; the player's mouse stays free.
+        var wanted = world.Input.CursorCaptured && options.Feed is not { ProvidesInput: true };
         if (wanted == cursorCaptured) return;
         if (wanted) Rl.DisableCursor();
         else Rl.EnableCursor();

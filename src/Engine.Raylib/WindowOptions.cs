@@ -13,4 +13,6 @@ public sealed class WindowOptions
     public int MaxFrames { get; init; }
     /// <summary>Where the last frame is saved as a PNG, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>A recording that watches every step, or a replay that plays in place of the devices.</summary>
+    public IRunFeed? Feed { get; init; }
 }

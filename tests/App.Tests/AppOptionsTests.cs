@@ -57,6 +57,18 @@ public sealed class AppOptionsTests : IDisposable
         Assert.Equal(message, error);
     }
 
+    [Theory]
+    [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "--record and --replay cannot be used together")]
+    [InlineData(new[] { "--headless" }, "--headless only plays a replay: give --replay FILE")]
+    [InlineData(new[] { "--record", "a.replay", "--headless" }, "--headless only plays a replay: give --replay FILE")]
+    [InlineData(new[] { "--replay", "a.replay", "--seed", "3" }, "--replay starts where the recording started: it takes no --scene, --seed or --ads")]
+    [InlineData(new[] { "--replay", "a.replay", "--scene", "Demo" }, "--replay starts where the recording started: it takes no --scene, --seed or --ads")]
+    public void RefusesReplayOptionsThatContradictEachOther(string[] args, string message)
+    {
+        Assert.False(AppOptions.TryParse(args, out _, out var error));
+        Assert.Equal(message, error);
+    }
+
     [Fact]
     public void AnOptionMissingItsValueAtTheEndIsReported()
     {

@@ -35,7 +35,9 @@ public sealed class PlacedComponentsTests
     /// <summary>Opens every scene of the build order for one frame and collects the component types it holds.</summary>
     static HashSet<string> PlacedTypes()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests() });
+        // Repeatable: a scene that loads the next in the background (the transit) stays for its two
+        // frames however fast this machine builds.
+        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), Repeatable = true });
         SceneCatalog.Register(world, ContentFolder.Locate(), Kits.AdNetworks.AdSimulationMode.Off, seed: 1);
         var found = new HashSet<string>();
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);

@@ -30,7 +30,7 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Scheduler = new Scheduler(this);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.Repeatable);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
     }
@@ -346,9 +346,14 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Allocates nothing: indexed loops, since a foreach over the read-only lists would box their enumerators.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LiveScenes)
-            foreach (var root in scene.Roots) root.GetComponentsInChildren(results, includeInactive);
+        var scenes = Scenes.LiveScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var roots = scenes[i].Roots;
+            for (var j = 0; j < roots.Count; j++) roots[j].GetComponentsInChildren(results, includeInactive);
+        }
     }
 }

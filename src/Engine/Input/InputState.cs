@@ -50,6 +50,13 @@ public sealed class InputState
     internal bool PointerPressed => mousePressed[0];
     internal bool PointerReleased => mouseReleased[0];
 
+    /// <summary>Held states as the backend set them, whatever blocks the scene: what a recording keeps.</summary>
+    internal ReadOnlySpan<bool> HeldKeys => held;
+    internal ReadOnlySpan<bool> HeldMouseButtons => mouseHeld;
+    internal ReadOnlySpan<bool> HeldPadButtons => padHeld;
+    internal ReadOnlySpan<float> Axes => axes;
+    internal static int KeySlots => KeyCount;
+
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;

@@ -16,19 +16,23 @@ internal sealed class SceneBuild
 
     readonly World world;
     readonly Action<World> build;
+    readonly int checkpointsPerSlice;
     readonly SemaphoreSlim toBuilder = new(0);
     readonly SemaphoreSlim toMain = new(0);
     Thread? thread;
     long sliceTicks;
     long sliceEnd;
+    int checkpoints;
     bool sliceMadeProgress;
     bool abandoned;
     ExceptionDispatchInfo? failure;
 
-    public SceneBuild(World world, Action<World> build)
+    /// <summary>With checkpoints per slice given, a slice ends after that many checkpoints instead of after its time.</summary>
+    public SceneBuild(World world, Action<World> build, int checkpointsPerSlice = 0)
     {
         this.world = world;
         this.build = build;
+        this.checkpointsPerSlice = checkpointsPerSlice;
     }
 
     public bool IsFinished { get; private set; }
@@ -71,7 +75,7 @@ internal sealed class SceneBuild
         var build = running;
         if (build is null) return;
         // Every slice gets past its first checkpoint, however slowly the thread woke, so a build always moves on.
-        if (!build.sliceMadeProgress || Stopwatch.GetTimestamp() < build.sliceEnd)
+        if (!build.sliceMadeProgress || !build.SliceSpent())
         {
             build.sliceMadeProgress = true;
             return;
@@ -82,10 +86,13 @@ internal sealed class SceneBuild
         build.StartSlice();
     }
 
+    bool SliceSpent() => checkpointsPerSlice > 0 ? ++checkpoints >= checkpointsPerSlice : Stopwatch.GetTimestamp() >= sliceEnd;
+
     // The slice counts from when the builder wakes, so a slow wake-up never costs it its whole slice.
     void StartSlice()
     {
         sliceEnd = Stopwatch.GetTimestamp() + sliceTicks;
+        checkpoints = 0;
         sliceMadeProgress = false;
     }
 

@@ -7,6 +7,8 @@ public sealed class SceneManager
 {
     /// <summary>How long a background load may build per frame, leaving the rest of a 60 Hz frame to the game.</summary>
     static readonly long BackgroundSliceTicks = Stopwatch.Frequency * 6 / 1000;
+    /// <summary>The share a repeatable run builds per frame instead, so the scene is ready on the same frame on any machine.</summary>
+    const int RepeatableSliceCheckpoints = 30;
 
     readonly World world;
     readonly List<SceneDefinition> buildOrder = new();
@@ -14,9 +16,12 @@ public sealed class SceneManager
     Scene? building;
     SceneLoad? pending;
 
-    internal SceneManager(World world)
+    readonly bool repeatable;
+
+    internal SceneManager(World world, bool repeatable)
     {
         this.world = world;
+        this.repeatable = repeatable;
         Persistent = new Scene("Persistent", -1) { IsLoaded = true };
         ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
         live[0] = Persistent;
@@ -102,7 +107,7 @@ public sealed class SceneManager
                 if (!load.InBackground) load.Definition.Build(world);
                 else
                 {
-                    load.Builder ??= new SceneBuild(world, load.Definition.Build);
+                    load.Builder ??= new SceneBuild(world, load.Definition.Build, repeatable ? RepeatableSliceCheckpoints : 0);
                     if (!load.Builder.RunSlice(BackgroundSliceTicks)) return;
                 }
             }

@@ -33,6 +33,17 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>A store kept in memory that starts from saved values (as <see cref="ToJson"/> wrote them).</summary>
+    public static PreferenceStore FromJson(byte[] json)
+    {
+        var store = new PreferenceStore(null, null);
+        store.Read(json);
+        return store;
+    }
+
+    /// <summary>Every value, as the save file holds them.</summary>
+    public byte[] ToJson() => Serialize();
+
     public string? FilePath => path;
 
     /// <summary>How saving has failed this run; the game tells the player once when it has.</summary>
@@ -73,10 +84,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
-            if (doc.RootElement.TryGetProperty("strings", out var s))
-                foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString() ?? "";
+            Read(bytes);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
@@ -84,6 +92,14 @@ public sealed class PreferenceStore
             strings.Clear();
             log?.Error($"Saved progress in {path} was unreadable ({e.Message}); {files.KeepAside(path)}, starting fresh");
         }
+    }
+
+    void Read(byte[] json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
+        if (doc.RootElement.TryGetProperty("strings", out var s))
+            foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString() ?? "";
     }
 
     void Save()

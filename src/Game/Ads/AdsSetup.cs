@@ -10,9 +10,12 @@ public static class AdsSetup
 
     /// <summary>
     /// The live sequencer of this world, or a new one. Content problems throw a ContentException that names
-    /// the file and the entry. The mode and the seed, when given, override the settings file.
+    /// the file and the entry. The mode and the seed, when given, override the settings file. Without
+    /// callbacks given, the networks answer on a worker thread as a real network does, or, on the frame
+    /// clock, between ticks by the run's frame time (what a recorded run needs to play back the same).
     /// </summary>
-    public static AdsSequence Create(World world, string contentDir, AdSimulationMode? mode = null, int? seed = null, IAdCallbackScheduler? callbacks = null)
+    public static AdsSequence Create(World world, string contentDir, AdSimulationMode? mode = null, int? seed = null,
+        IAdCallbackScheduler? callbacks = null, bool onFrameClock = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (AdsSequence.instance is { } live && live.World == world) return live;
@@ -21,7 +24,8 @@ public static class AdsSetup
 
         var root = world.CreateObject("AdsSequence");
         var overlay = world.CreateObject("AdOverlay", root).AddComponent<AdOverlay>();
-        var simulation = new AdSimulation(mode ?? settings.Simulation, seed, settings.LoadDelay, callbacks ?? new AdCallbackWorker(world.Log), overlay);
+        callbacks ??= onFrameClock ? root.AddComponent<FrameClockCallbacks>() : new AdCallbackWorker(world.Log);
+        var simulation = new AdSimulation(mode ?? settings.Simulation, seed, settings.LoadDelay, callbacks, overlay);
         var sequence = root.AddComponent<AdsSequence>();
         sequence.scenesArray = scenes;
         sequence.Settings = settings;

@@ -67,6 +67,18 @@ public sealed class GameSettingsFile
         return file;
     }
 
+    /// <summary>Settings kept in memory that start from saved values (as <see cref="ToJson"/> wrote them).</summary>
+    public static GameSettingsFile FromJson(byte[] json)
+    {
+        var file = new GameSettingsFile(null, null);
+        using var doc = JsonDocument.Parse(json);
+        file.Read(doc.RootElement);
+        return file;
+    }
+
+    /// <summary>Every setting, as the settings file holds them.</summary>
+    public byte[] ToJson() => Serialize();
+
     /// <summary>Writes the file (when there is one) and tells the listeners.</summary>
     public void Save()
     {
