@@ -470,11 +470,17 @@ public class GamePlay : Component
     {
         if (hadFocus && !Input.HasFocus) FocusLost();
         hadFocus = Input.HasFocus;
-        if (Input.GetKeyDown(Key.Escape)) Back();
-        else if (controls is not null && controls.GetButton(PauseButtonName)) PauseUnPause();
+        // While the settings wait for a key, that key is theirs.
+        if (SettingsPanel.TakesKeys(World)) { }
+        else if (Input.GetKeyDown(Key.Escape)) Back();
+        else if (PausePressed()) PauseUnPause();
         else if (QuickRestartPressed()) Restart();
         UpdateHolds();
     }
+
+    // The pause button's key is the player's pause binding; a click on the button counts as well.
+    bool PausePressed() =>
+        (controls is not null && controls.GetButton(PauseButtonName)) || GameSettingsHolder.Of(World).Bindings.WentDown(Input, InputAction.Pause);
 
     // The quick-restart key works where the Restart button shows: on the pause panel and the result panels.
     bool QuickRestartPressed() =>

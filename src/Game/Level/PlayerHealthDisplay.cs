@@ -68,7 +68,7 @@ public sealed class PlayerHealthDisplay : Component
 
     void Hit()
     {
-        if (GameSettings.GetDamageIndication(Preferences) == DamageIndication.OFF) return;
+        if (GameSettings.Of(World).DamageIndication == DamageIndication.OFF) return;
         flashLeft = FlashSeconds;
         hitFlash?.SceneObject.SetActive(true);
         var blow = health!.LastDamage;

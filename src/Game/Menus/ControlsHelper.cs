@@ -1,10 +1,13 @@
 using Engine;
+using Game.Platform;
+using Kits.Shooter;
 
 namespace Game.Menus;
 
 /// <summary>
-/// The controls help: hidden until F1, then every F1 shows or hides it again. One lives for the whole
-/// run over every scene, between the level's panels and the ads; a level holds while it is up.
+/// The controls help: hidden until its key (F1 unless rebound), then every press shows or hides it again.
+/// One lives for the whole run over every scene, between the level's panels and the ads; a level holds
+/// while it is up. Its text names the bound keys (a <see cref="KeyHintText"/> on the same object).
 /// </summary>
 public sealed class ControlsHelper : Component
 {
@@ -12,14 +15,16 @@ public sealed class ControlsHelper : Component
     public const int SortOrder = 500;
 
     public const string HelpText =
-        "CONTROLS\n\nW A S D   move\nMouse   look\nLeft mouse   fire\nRight mouse   aim / scope\nMouse wheel   zoom the scope\n" +
-        "R   reload\nShift   run / hold breath in the scope\nC   crouch\nSpace   jump / skip the bullet camera\nQ / E / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
-        "Esc   pause / back\nF1   this help";
+        "CONTROLS\n\n{MoveForward} {MoveLeft} {MoveBack} {MoveRight}   move\nMouse   look\n{Fire}   fire\n{Aim}   aim / scope\n" +
+        "Mouse wheel   zoom the scope\n{HoldBreath}   hold breath (scope)\n{Reload}   reload\n{Run}   run\n{Crouch}   crouch\n{Jump}   jump / skip the bullet camera\n" +
+        "{PreviousWeapon} / {NextWeapon} / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
+        "{Pause}   pause\nEsc   pause / back\n{QuickRestart}   restart (paused or at the end)\n{ControlsHelp}   this help";
 
     /// <summary>Shown behind the text while the help shows; it keeps clicks from what lies under it.</summary>
     public SceneObject? backdrop;
 
     Text? helpText;
+    GameSettingsFile? settings;
 
     public bool IsShowing => helpText is { Enabled: true };
 
@@ -34,6 +39,7 @@ public sealed class ControlsHelper : Component
     protected override void Awake()
     {
         helpText = GetComponent<Text>();
+        settings = GameSettingsHolder.Of(World);
         Show(false);
     }
 
@@ -42,7 +48,8 @@ public sealed class ControlsHelper : Component
 
     protected override void Tick()
     {
-        if (helpText is not null && Input.GetKeyDown(Key.F1)) Show(!helpText.Enabled);
+        if (helpText is null || settings is null || SettingsPanel.TakesKeys(World)) return;
+        if (settings.Bindings.WentDown(Input, InputAction.ControlsHelp)) Show(!helpText.Enabled);
     }
 
     public void Hide() => Show(false);

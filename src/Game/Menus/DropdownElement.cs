@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Platform;
 using Kits.Shooter;
 
 namespace Game.Menus;
 
 /// <summary>
 /// A dropdown for the difficulty or the hit markers: at start it fills its panel with one button per
-/// value, named as the game names them; a choice writes the setting, shows its name and closes the list.
+/// value, named as the game names them; a choice writes the setting to the settings file, shows its name
+/// and closes the list.
 /// </summary>
 public sealed class DropdownElement : Component
 {
@@ -25,9 +27,8 @@ public sealed class DropdownElement : Component
         m_Text = GetComponentInChildren<Text>(includeInactive: true);
         if (dropdownButton is null || dropdownPanel is null || m_Text is null) return;
         var names = enumType == EEnumType.DifficultyLevel ? GameSettings.DifficultyNames : GameSettings.DamageIndicationNames;
-        var current = enumType == EEnumType.DifficultyLevel
-            ? (int)GameSettings.GetDifficultyLevel(Preferences)
-            : (int)GameSettings.GetDamageIndication(Preferences);
+        var settings = GameSettingsHolder.Of(World).Shooter;
+        var current = enumType == EEnumType.DifficultyLevel ? (int)settings.DifficultyLevel : (int)settings.DamageIndication;
         m_Text.Value = names[current];
         Explain(current);
         var rowHeight = dropdownButton.GetComponent<UiElement>()?.Size.Y ?? 0f;
@@ -47,8 +48,10 @@ public sealed class DropdownElement : Component
 
     void OnButtonClick(int eIndex, string eName)
     {
-        if (enumType == EEnumType.DifficultyLevel) GameSettings.SetDifficultyLevel(Preferences, (DifficultyLevel)eIndex);
-        else GameSettings.SetDamageIndication(Preferences, (DamageIndication)eIndex);
+        var file = GameSettingsHolder.Of(World);
+        if (enumType == EEnumType.DifficultyLevel) file.Shooter.DifficultyLevel = (DifficultyLevel)eIndex;
+        else file.Shooter.DamageIndication = (DamageIndication)eIndex;
+        file.Save();
         if (m_Text is not null) m_Text.Value = eName;
         Explain(eIndex);
         SwitchActive();

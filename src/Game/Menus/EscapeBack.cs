@@ -21,7 +21,7 @@ public sealed class EscapeBack : Component
 
     protected override void Tick()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || SettingsPanel.TakesKeys(World)) return;
         if (help is { IsShowing: true })
         {
             help.Hide();

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Engine;
+using Kits.Shooter;
 
 namespace Game.Platform;
 
 /// <summary>
-/// The desktop settings (mouse, view, window, volumes, bullet camera), kept in their own JSON file in the data folder,
-/// apart from progress. Every save is atomic (temporary file, then rename); a file that is not JSON is
+/// The desktop settings (difficulty and hit markers, key bindings, mouse, view, comfort, captions, window,
+/// volumes, bullet camera), kept in their own JSON file in the data folder, apart from progress. Every save is atomic (temporary file, then rename); a file that is not JSON is
 /// kept aside and gives the defaults, and a field of the wrong type falls back to its default alone,
 /// each with one error line. Values out of range are pulled back into range.
 /// </summary>
@@ -16,6 +17,8 @@ public sealed class GameSettingsFile
     public const float MinFieldOfView = 50f, MaxFieldOfView = 110f;
     /// <summary>Frame caps offered; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
+    /// <summary>Where difficulty and hit markers were kept before they moved here; read once.</summary>
+    public const string OldDifficultyKey = "Settings.DifficultyLevel", OldDamageIndicationKey = "Settings.DamageIndication";
 
     readonly string? path;
     readonly GameLog? log;
@@ -27,11 +30,16 @@ public sealed class GameSettingsFile
     float musicVolume = 0.8f;
     float effectsVolume = 1f;
     BulletCameraMode bulletCamera;
+    float weaponSway = 1f;
+    float headBob = 1f;
+    float cameraShake = 1f;
+    bool heldGameSettings;
 
-    GameSettingsFile(string? path, GameLog? log)
+    GameSettingsFile(string? path, GameLog? log, GameSettings? shooter = null)
     {
         this.path = path;
         this.log = log;
+        Shooter = shooter ?? new GameSettings();
     }
 
     /// <summary>Raised after every save, so the window and the player can apply what changed.</summary>
@@ -58,7 +66,34 @@ public sealed class GameSettingsFile
     /// <summary>Which sniper shots the bullet camera follows; kill shots unless the player chose otherwise.</summary>
     public BulletCameraMode BulletCamera { get => bulletCamera; set => bulletCamera = Enum.IsDefined(value) ? value : BulletCameraMode.Kills; }
 
-    public static GameSettingsFile InMemory() => new(null, null);
+    /// <summary>Difficulty and hit markers, as the shooter kit reads them.</summary>
+    public GameSettings Shooter { get; }
+    /// <summary>The player's keys; the rigs read these very bindings, so a change reaches them at once.</summary>
+    public KeyBindings Bindings { get; } = new();
+    /// <summary>Comfort: how much of the held gun's sway is kept, 0 (none) to 1 (full).</summary>
+    public float WeaponSway { get => weaponSway; set => weaponSway = Clamp(value, 0f, 1f, 1f); }
+    /// <summary>Comfort: how much of the walking head-bob is kept.</summary>
+    public float HeadBob { get => headBob; set => headBob = Clamp(value, 0f, 1f, 1f); }
+    /// <summary>Comfort: how much the view itself moves on its own (the scope's drift).</summary>
+    public float CameraShake { get => cameraShake; set => cameraShake = Clamp(value, 0f, 1f, 1f); }
+    /// <summary>Short texts on screen for the sounds that matter.</summary>
+    public bool Captions { get; set; }
+
+    /// <summary>Settings kept in memory only; <paramref name="shooter"/> keeps difficulty and hit markers already set in a world.</summary>
+    public static GameSettingsFile InMemory(GameSettings? shooter = null) => new(null, null, shooter);
+
+    /// <summary>
+    /// Difficulty and hit markers once lived in the progress store: a file that does not hold them yet
+    /// takes them from there, once, and saves; from then on the file is what counts.
+    /// </summary>
+    public void TakeOldSettings(PreferenceStore progress)
+    {
+        if (heldGameSettings || (!progress.HasKey(OldDifficultyKey) && !progress.HasKey(OldDamageIndicationKey))) return;
+        if (progress.HasKey(OldDifficultyKey)) Shooter.DifficultyLevel = (DifficultyLevel)progress.GetInt(OldDifficultyKey);
+        if (progress.HasKey(OldDamageIndicationKey)) Shooter.DamageIndication = (DamageIndication)progress.GetInt(OldDamageIndicationKey);
+        heldGameSettings = true;
+        Save();
+    }
 
     public static GameSettingsFile Open(string path, GameLog log)
     {
@@ -127,6 +162,14 @@ public sealed class GameSettingsFile
         if (Number(root, "effectsVolume") is { } effects) EffectsVolume = effects;
         if (Text(root, "bulletCamera") is { } camera)
             BulletCamera = Enum.TryParse<BulletCameraMode>(camera, ignoreCase: true, out var mode) ? mode : BulletCameraMode.Kills;
+        if (Named<DifficultyLevel>(root, "difficulty") is { } difficulty) Shooter.DifficultyLevel = difficulty;
+        if (Named<DamageIndication>(root, "damageIndication") is { } markers) Shooter.DamageIndication = markers;
+        heldGameSettings = root.TryGetProperty("difficulty", out _) || root.TryGetProperty("damageIndication", out _);
+        if (Number(root, "weaponSway") is { } sway) WeaponSway = sway;
+        if (Number(root, "headBob") is { } bob) HeadBob = bob;
+        if (Number(root, "cameraShake") is { } shake) CameraShake = shake;
+        if (Flag(root, "captions") is { } captions) Captions = captions;
+        if (root.TryGetProperty("bindings", out var bindings)) ReadBindings(bindings);
     }
 
     float? Number(JsonElement root, string field)
@@ -151,6 +194,38 @@ public sealed class GameSettingsFile
         if (v.ValueKind == JsonValueKind.String) return v.GetString();
         WrongType(field, "a text");
         return null;
+    }
+
+    // A value written by its name ("Delta", "OnlyCharacters"), exactly as the settings panel shows it.
+    T? Named<T>(JsonElement root, string field) where T : struct, Enum
+    {
+        if (Text(root, field) is not { } name) return null;
+        if (Enum.TryParse<T>(name, out var value) && Enum.IsDefined(value) && !char.IsDigit(name[0])) return value;
+        log?.Error($"Settings in {path}: '{field}' must be one of {string.Join(", ", Enum.GetNames<T>())}; using its default");
+        return null;
+    }
+
+    // One object of action to code; an entry that names no action or no key is skipped alone, so that
+    // action keeps its default.
+    void ReadBindings(JsonElement saved)
+    {
+        if (saved.ValueKind != JsonValueKind.Object)
+        {
+            WrongType("bindings", "an object of actions and keys");
+            return;
+        }
+        var read = new List<KeyValuePair<InputAction, InputBinding>>();
+        foreach (var entry in saved.EnumerateObject())
+        {
+            var code = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
+            if (!Enum.TryParse<InputAction>(entry.Name, out var action) || !Enum.IsDefined(action) || char.IsDigit(entry.Name[0]))
+                log?.Error($"Settings in {path}: no action is called '{entry.Name}'; its binding is skipped");
+            else if (!InputBinding.TryParse(code, out var binding))
+                log?.Error($"Settings in {path}: '{code}' is not a key or mouse button; {entry.Name} keeps {KeyBindings.Default(action).Code}");
+            else read.Add(new(action, binding.Value));
+        }
+        if (!Bindings.TryLoad(read))
+            log?.Error($"Settings in {path}: the saved key bindings share keys or use Esc; using the default keys");
     }
 
     void WrongType(string field, string expected) =>
@@ -185,6 +260,15 @@ public sealed class GameSettingsFile
             w.WriteNumber("musicVolume", MusicVolume);
             w.WriteNumber("effectsVolume", EffectsVolume);
             w.WriteString("bulletCamera", BulletCamera.ToString());
+            w.WriteString("difficulty", Shooter.DifficultyLevel.ToString());
+            w.WriteString("damageIndication", Shooter.DamageIndication.ToString());
+            w.WriteNumber("weaponSway", WeaponSway);
+            w.WriteNumber("headBob", HeadBob);
+            w.WriteNumber("cameraShake", CameraShake);
+            w.WriteBoolean("captions", Captions);
+            w.WriteStartObject("bindings");
+            foreach (var action in KeyBindings.Actions) w.WriteString(action.ToString(), Bindings[action].Code);
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return buffer.ToArray();

@@ -1,10 +1,12 @@
 using Engine;
+using Kits.Shooter;
 
 namespace Game.Platform;
 
 /// <summary>
 /// Where every scene finds the desktop settings: the world's slot for them, filled once by the app.
-/// The settings' music and effects volumes drive the world's two audio buses.
+/// The settings' music and effects volumes drive the world's two audio buses; their difficulty and hit
+/// markers are the shooter kit's game settings of the world.
 /// </summary>
 public static class GameSettingsHolder
 {
@@ -12,6 +14,8 @@ public static class GameSettingsHolder
     public static void Install(World world, GameSettingsFile settings)
     {
         world.Set(settings);
+        world.Set(settings.Shooter);
+        settings.TakeOldSettings(world.Preferences);
         void ApplyDisplay()
         {
             world.Display.Fullscreen = settings.Fullscreen;
@@ -27,8 +31,9 @@ public static class GameSettingsHolder
     public static GameSettingsFile Of(World world)
     {
         if (world.Get<GameSettingsFile>() is { } settings) return settings;
-        settings = GameSettingsFile.InMemory();
+        settings = GameSettingsFile.InMemory(world.Get<GameSettings>());
         world.Set(settings);
+        world.Set(settings.Shooter);
         DriveBuses(world, settings);
         return settings;
     }

@@ -294,8 +294,8 @@ public partial class FirstPersonWeaponSway : WeaponSway
                 else if (divider > 400f) divider -= step;
                 restPosition = nativePosition;
             }
-            idleX /= divider;
-            idleY /= divider;
+            idleX *= SwayScale / divider;
+            idleY *= SwayScale / divider;
             if (!ironsightZooming) noisePosition = restPosition;
         }
         else
@@ -321,7 +321,7 @@ public partial class FirstPersonWeaponSway : WeaponSway
         var rotation = ViewAngles();
         const float step = GameTime.FixedDeltaTime;
         var velocity = (rotation - prevRotation) / step;
-        var target = (velocity + prevVelocity) * -step;
+        var target = (velocity + prevVelocity) * -step * SwayScale;
         prevRotation = rotation;
         prevVelocity = velocity;
 

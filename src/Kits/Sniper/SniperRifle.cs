@@ -43,6 +43,8 @@ public class SniperRifle : Component
     /// <summary>Degrees the scoped view drifts at most; holding the breath calms it.</summary>
     public float SwayAmount = 0.35f;
     public float HoldBreathFactor = 0.2f;
+    /// <summary>The player's comfort setting on the scoped view's drift: 0 keeps the view still.</summary>
+    public float DriftScale = 1f;
     public AudioClip? ShotSound;
     public AudioClip? BoltSound;
     public AudioClip? ReloadSound;
@@ -211,7 +213,7 @@ public class SniperRifle : Component
         swayWeight = MathX.MoveTowards(swayWeight, Zoomed ? 1f : 0f, dt * 3f);
         swayTime += dt;
         var calm = input is { HoldBreath: true } ? HoldBreathFactor : 1f;
-        var amount = SwayAmount * swayWeight * calm;
+        var amount = SwayAmount * swayWeight * calm * DriftScale;
         var pitch = MathF.Sin(swayTime * 1.1f) * amount;
         var yaw = MathF.Sin(swayTime * 0.55f) * amount * 1.4f;
         AimCamera.Transform.LocalRotation = Rotations.Euler(pitch, yaw, 0f);

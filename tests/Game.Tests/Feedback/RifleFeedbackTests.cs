@@ -55,7 +55,7 @@ public sealed class RifleFeedbackTests
     public void A_hit_shows_the_health_left_flashes_the_edge_and_points_to_the_shooter(float right, float ahead, bool sideways, bool negative)
     {
         Assert.Equal("100", Display.number!.Value);
-        HitPlayer(30f / GameSettings.IncomingDamageFactor(level.World.Preferences), SoldierAt(0, right, ahead));
+        HitPlayer(30f / GameSettings.Of(level.World).IncomingDamageFactor(), SoldierAt(0, right, ahead));
 
         Assert.Equal("70", Display.number.Value);
         Assert.Equal(0.7f, Display.bar!.FillAmount, 3);
@@ -80,7 +80,7 @@ public sealed class RifleFeedbackTests
     [Fact]
     public void With_damage_indication_off_a_hit_only_changes_the_numbers()
     {
-        GameSettings.SetDamageIndication(level.World.Preferences, DamageIndication.OFF);
+        GameSettings.Of(level.World).DamageIndication = DamageIndication.OFF;
         HitPlayer(10f, SoldierAt(0, 10f, 0f));
 
         Assert.NotEqual("100", Display.number!.Value);
@@ -91,7 +91,7 @@ public sealed class RifleFeedbackTests
     [Fact]
     public void Below_a_quarter_of_its_health_the_edge_pulses_and_the_heart_beats_until_health_is_back()
     {
-        var factor = GameSettings.IncomingDamageFactor(level.World.Preferences);
+        var factor = GameSettings.Of(level.World).IncomingDamageFactor();
         HitPlayer(74f / factor, SoldierAt(0, 10f, 0f));
         level.Step(5);
         Assert.False(Display.lowHealthEdge!.SceneObject.ActiveSelf);

@@ -10,9 +10,9 @@ public sealed class SettingsPanelTests
 {
     readonly World world = new(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = true });
 
-    SceneObject Open(Action<PreferenceStore>? progress = null)
+    SceneObject Open(Action<GameSettingsFile>? before = null)
     {
-        progress?.Invoke(world.Preferences);
+        before?.Invoke(GameSettingsHolder.Of(world));
         var canvas = Widgets.Menu.Canvas(world, "Canvas");
         var panel = SettingsPanelLayout.Build(world, canvas);
         panel.SetActive(true);
@@ -38,7 +38,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void Each_dropdown_lists_its_values_in_order_and_shows_the_current_one()
     {
-        var panel = Open(p => GameSettings.SetDifficultyLevel(p, DifficultyLevel.Delta));
+        var panel = Open(s => s.Shooter.DifficultyLevel = DifficultyLevel.Delta);
 
         var difficulty = Dropdown(panel, EEnumType.DifficultyLevel);
         Assert.Equal(["Easy", "Normal", "Hard", "Delta", "Extreme"], Options(difficulty));
@@ -58,8 +58,8 @@ public sealed class SettingsPanelTests
 
         damage.dropdownPanel.SceneObject.Children[1].GetComponent<Button>()!.Click();
 
-        Assert.Equal(DamageIndication.ForAll, GameSettings.GetDamageIndication(world.Preferences));
-        Assert.Equal(1, (int)GameSettings.GetDamageIndication(world.Preferences));
+        Assert.Equal(DamageIndication.ForAll, GameSettings.Of(world).DamageIndication);
+        Assert.Equal(1, (int)GameSettingsHolder.Of(world).Shooter.DamageIndication);
         Assert.Equal("ForAll", damage.GetComponentInChildren<Text>()!.Value);
         Assert.False(damage.dropdownPanel.SceneObject.ActiveSelf);
     }
@@ -67,7 +67,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void A_line_under_each_dropdown_says_what_the_chosen_value_does()
     {
-        var panel = Open(p => GameSettings.SetDifficultyLevel(p, DifficultyLevel.Hard));
+        var panel = Open(s => s.Shooter.DifficultyLevel = DifficultyLevel.Hard);
         var difficulty = Dropdown(panel, EEnumType.DifficultyLevel);
         Assert.Equal("Enemy hits deal 1.5\u00d7 damage to you.", difficulty.explanation!.Value);
         difficulty.SwitchActive();

@@ -59,7 +59,7 @@ public class PlayerDeathTests
     public void The_difficulty_sets_how_hard_blows_land_on_the_player(DifficultyLevel level, float left)
     {
         var world = new World(new WorldOptions { Log = GameLog.ForTests(), RethrowComponentErrors = true });
-        GameSettings.SetDifficultyLevel(world.Preferences, level);
+        GameSettings.Of(world).DifficultyLevel = level;
         var player = world.CreateObject("Player");
         player.AddComponent<PlayerCharacter>();
         var health = player.AddComponent<Health>();

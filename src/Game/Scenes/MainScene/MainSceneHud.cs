@@ -29,6 +29,8 @@ public static class MainSceneHud
         play.zoom_pnl = scope.SceneObject;
         play.scope_img = scope.ScopeImage;
         play.zoom_sldr = scope.ZoomSlider;
+        KeyHintText.On(Widgets.Hud.Text(scope.SceneObject, "HoldBreathHint", "", Anchor.Bottom, new Vector2(0, -88), new Vector2(420, 24), 18,
+            color: new Color(0.85f, 0.85f, 0.85f)), "HOLD {HoldBreath} TO STEADY THE SCOPE");
 
         // The running score of the level's kills, with the distance of the last.
         var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), new Color(0, 0, 0, 0.5f));
@@ -84,7 +86,7 @@ public static class MainSceneHud
 
         play.PlayerControls = world.CreateObject("PlayerControls", canvas);
         play.PlayerControls.AddComponent<TouchControls>();
-        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64), Key.P);
+        var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64));
         pause.OncePerPress = true;
         play.volumeBtn = Widgets.Hud.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
         play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
@@ -97,10 +99,9 @@ public static class MainSceneHud
         // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
         play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
-        Widgets.Hud.Text(play.guide_pnl, "Body",
-            "Move with W A S D, look with the mouse.\nLeft click fires, right click aims or zooms, R reloads.\n" +
-            "Reach the goal before the clock runs out:\n" + LevelObjective.Goals() + ".\nEsc pauses the game.",
-            Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24);
+        KeyHintText.On(Widgets.Hud.Text(play.guide_pnl, "Body", "", Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24),
+            "Move with {MoveForward} {MoveLeft} {MoveBack} {MoveRight}, look with the mouse.\n{Fire} fires, {Aim} aims or zooms, {Reload} reloads.\n" +
+            "Reach the goal before the clock runs out:\n" + LevelObjective.Goals() + ".\nEsc or {Pause} pauses the game, {ControlsHelp} shows the controls.");
         Widgets.Hud.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), color: new Color(0.2f, 0.45f, 0.25f, 0.95f));
 
         play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 640), WidgetStyle.Hud.Panel);

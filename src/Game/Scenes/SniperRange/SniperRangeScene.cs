@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Level;
+using Game.Menus;
+using Game.Platform;
 using Game.Scenes.Templates;
 using Game.Weapons;
 using Kits.Sniper;
@@ -34,6 +36,8 @@ public static class SniperRangeScene
         world.Navigation.BakeScene(world, 0.4f, ground);
 
         var rig = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot());
+        // The range plays with the player's keys and view settings, as the levels do.
+        rig.SceneObject.AddComponent<PlayerSettings>();
         var start = world.CreateObject("Vantage");
         start.Transform.Position = new Vector3(0f, TowerHeight, 0f);
         rig.Transform.Position = start.Transform.Position;
@@ -113,7 +117,7 @@ public static class SniperRangeScene
         var help = Label(world, canvas, "Help", Anchor.Bottom, new Vector2(0f, -12f), TextAlignment.Center);
         help.Size = new Vector2(1100f, 22f);
         help.FontSize = 16f;
-        help.Value = "Mouse look  Right button scope  Wheel zoom  Left button fire  Shift hold breath  R reload  WASD step  X x-ray";
+        KeyHintText.On(help, "Mouse look  {Aim} scope  Wheel zoom  {Fire} fire  {HoldBreath} hold breath  {Reload} reload  {MoveForward}{MoveLeft}{MoveBack}{MoveRight} step  X x-ray");
 
         var hub = world.CreateObject("GamePlay");
         hub.AddComponent<AudioSource>().Bus = AudioBus.Music;

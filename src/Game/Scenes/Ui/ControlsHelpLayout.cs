@@ -15,9 +15,10 @@ public static class ControlsHelpLayout
         var canvas = ui.Canvas(world, "Controls Help Canvas", ControlsHelper.SortOrder);
         var cover = ui.Cover(canvas, "Controls Help Cover", new Color(0, 0, 0, 0.55f));
         var box = ui.Panel(cover, "Controls Help Box", Anchor.Center, Vector2.Zero, new(520, 600), ui.Style.Dialog);
-        ui.Text(box, "Controls Help Hint", "F1 OR ESC CLOSES THIS HELP", Anchor.Bottom, new(0, -18), new(440, 28), 18, color: ui.Style.DimText);
+        KeyHintText.On(ui.Text(box, "Controls Help Hint", "", Anchor.Bottom, new(0, -18), new(440, 28), 18, color: ui.Style.DimText), "{ControlsHelp} OR ESC CLOSES THIS HELP");
         // The text is not under the backdrop, so hiding the backdrop never stops the helper from hearing F1.
-        var text = ui.Text(canvas, "Controls Help", ControlsHelper.HelpText, Anchor.Center, new(0, -14), new(440, 540), 22, TextAlignment.Left);
+        var text = ui.Text(canvas, "Controls Help", "", Anchor.Center, new(0, -14), new(440, 540), 20, TextAlignment.Left);
+        KeyHintText.On(text, ControlsHelper.HelpText);
         var helper = text.SceneObject.AddComponent<ControlsHelper>();
         helper.backdrop = cover;
         helper.Hide();

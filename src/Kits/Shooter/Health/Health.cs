@@ -38,7 +38,7 @@ public class Health : DamageHandler
         if (!IsAlive || damage.Value <= 0f) return;
         lastDamage = damage;
         var character = Character;
-        var scaled = character is { IsPlayer: true } ? damage.Value * GameSettings.IncomingDamageFactor(Preferences) : damage.Value;
+        var scaled = character is { IsPlayer: true } ? damage.Value * GameSettings.Of(World).IncomingDamageFactor() : damage.Value;
         CurrentHealth = MathF.Max(0f, CurrentHealth - scaled);
         if (CurrentHealth > 0f) return;
         character?.HandleDeath();

@@ -91,12 +91,38 @@ public sealed class KeyBindings
     /// </summary>
     public bool TrySwap(InputAction action, InputBinding binding)
     {
-        if (IsReserved(binding)) return false;
+        if (Swapped(action, binding) is not { } next) return false;
+        next.CopyTo(bound, 0);
+        return true;
+    }
+
+    /// <summary>Whether <see cref="TrySwap"/> would succeed, without changing anything.</summary>
+    public bool CanSwap(InputAction action, InputBinding binding) => Swapped(action, binding) is not null;
+
+    InputBinding[]? Swapped(InputAction action, InputBinding binding)
+    {
+        if (IsReserved(binding)) return null;
         var next = (InputBinding[])bound.Clone();
         var old = bound[(int)action];
         foreach (var other in actions)
             if (other != action && next[(int)other] == binding && Overlap(other, action)) next[(int)other] = old;
         next[(int)action] = binding;
+        return HasConflicts(next) ? null : next;
+    }
+
+    /// <summary>
+    /// Takes saved bindings over the defaults (actions not listed keep theirs); refused (false, the
+    /// bindings unchanged) when the result would bind Esc or make two actions of one mode share a key.
+    /// </summary>
+    public bool TryLoad(IEnumerable<KeyValuePair<InputAction, InputBinding>> saved)
+    {
+        var next = new InputBinding[actions.Length];
+        foreach (var action in actions) next[(int)action] = Default(action);
+        foreach (var (action, binding) in saved)
+        {
+            if (IsReserved(binding)) return false;
+            next[(int)action] = binding;
+        }
         if (HasConflicts(next)) return false;
         next.CopyTo(bound, 0);
         return true;

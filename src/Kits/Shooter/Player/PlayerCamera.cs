@@ -20,6 +20,8 @@ public class PlayerCamera : Component
     public float RunBobFactor = 1.45f;
     public float BobAmountX = 0.035f;
     public float BobAmountY = 0.045f;
+    /// <summary>The player's comfort setting: 0 keeps the view level while walking, 1 is the full bob.</summary>
+    public float BobScale = 1f;
     public Camera? MainCamera;
     public Camera? WeaponCamera;
 
@@ -89,8 +91,8 @@ public class PlayerCamera : Component
         bobWeight = MathX.MoveTowards(bobWeight, walking ? 1f : 0f, dt * 4f);
         if (walking) phase += dt * BobFrequency * (controller.IsRunning ? RunBobFactor : 1f) * MathF.PI * 2f;
         if (phase > MathF.PI * 2f) phase -= MathF.PI * 2f;
-        HeadBobX = MathF.Sin(phase) * BobAmountX * bobWeight;
-        HeadBobY = MathF.Sin(phase * 2f) * BobAmountY * bobWeight;
+        HeadBobX = MathF.Sin(phase) * BobAmountX * bobWeight * BobScale;
+        HeadBobY = MathF.Sin(phase * 2f) * BobAmountY * bobWeight * BobScale;
         eye = MathX.MoveTowards(eye, controller.IsCrouched ? CrouchEyeHeight : StandEyeHeight, dt * 4f);
         Transform.LocalPosition = new Vector3(HeadBobX, eye + HeadBobY, 0f) + ShakeStep(dt);
     }

@@ -154,7 +154,7 @@ public class Projectile : Component
     /// <summary>Whether the strike is a head hit, for the crosshair's marker; the game knows its heads.</summary>
     protected virtual bool IsHeadHit(RaycastHit hit) => false;
 
-    bool ShowsHitMarker(IDamageHandler handler) => GameSettings.GetDamageIndication(Preferences) switch
+    bool ShowsHitMarker(IDamageHandler handler) => GameSettings.Of(World).DamageIndication switch
     {
         DamageIndication.OnlyCharacters => handler.IsNpc || handler.IsPlayer,
         DamageIndication.ForAll => true,

@@ -19,6 +19,9 @@ public abstract class WeaponSway : Component
     /// <summary>The sway enabled last: the held gun's.</summary>
     public static WeaponSway? instance { get; set; }
 
+    /// <summary>The player's comfort setting on this gun's sway: 0 holds the model still, 1 is the full sway.</summary>
+    public float SwayScale = 1f;
+
     /// <summary>True while the held gun's model plays an animation clip.</summary>
     public static bool isPlaying => instance is { } sway && sway.IsAnimationPlaying;
 
