@@ -115,6 +115,7 @@ public class DamageManager : Component
     {
         if (hp <= 0) return false;
         hp -= damage;
+        if (damage > 0 && CompareTag("Survival")) Captions.Say(World, Captions.HostageHit);
         distancedamage = distance;
         velositydamage = velosity;
         return hp <= 0;

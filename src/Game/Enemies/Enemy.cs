@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Level;
 using Kits.Minimap;
 
 namespace Game.Enemies;
@@ -116,6 +117,7 @@ public class Enemy : Component
         animator?.SetFloat("Move", AlertMove);
         yield return Wait.ForSeconds(AlertSoundDelay);
         GetComponent<AudioSource>()?.Play();
+        Captions.Say(World, Captions.EnemyAlerted);
         isRunning = true;
     }
 

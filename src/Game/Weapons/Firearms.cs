@@ -112,6 +112,7 @@ public class Firearms : Weapon
             shot = GamePlay.instance?.Stats.ShotFired() ?? -1;
             WriteText(GamePlay.instance?.currentAmmo_txt, currentSlot.currentAmmo);
         }
+        else if (Owner is { IsNpc: true } && World.Audio.Listener is { } ear) Captions.Say(World, Captions.GunfireFrom(ear.Transform, Transform.Position));
         if (shotParticle is not null && shotLight is not null) Flash(shotParticle, shotLight);
         base.SecondStageShooting();
     }
@@ -209,6 +210,7 @@ public class Firearms : Weapon
             Audio.Pitch = Time.TimeScale;
             Audio.PlayOneShot(reloadSFX);
         }
+        if (Owner is { IsPlayer: true }) Captions.Say(World, Captions.Reloading);
         var elapsed = 0f;
         while (elapsed < time)
         {

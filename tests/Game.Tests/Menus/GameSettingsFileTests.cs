@@ -1,5 +1,6 @@
 using Engine;
 using Game.Platform;
+using Kits.Shooter;
 
 namespace Game.Tests.Menus;
 
@@ -195,5 +196,86 @@ public sealed class GameSettingsFileTests : IDisposable
         file.Save();
 
         Assert.Equal((true, false, 144), (world.Display.Fullscreen, world.Display.VSync, world.Display.FrameCap));
+    }
+
+    [Fact]
+    public void Bindings_comfort_captions_difficulty_and_hit_markers_come_back_at_the_next_start()
+    {
+        var first = GameSettingsFile.Open(FilePath, log);
+        Assert.True(first.Bindings.TrySwap(InputAction.Reload, InputBinding.Of(Key.E)));
+        Assert.True(first.Bindings.TryBind(InputAction.Fire, InputBinding.Of(MouseButton.Middle)));
+        first.WeaponSway = 0f;
+        first.HeadBob = 0.5f;
+        first.CameraShake = 0.25f;
+        first.Captions = true;
+        first.Shooter.DifficultyLevel = DifficultyLevel.Extreme;
+        first.Shooter.DamageIndication = DamageIndication.OFF;
+        first.Save();
+
+        var again = GameSettingsFile.Open(FilePath, log);
+        Assert.Equal((InputBinding.Of(Key.E), InputBinding.Of(Key.R), InputBinding.Of(MouseButton.Middle)),
+            (again.Bindings[InputAction.Reload], again.Bindings[InputAction.NextWeapon], again.Bindings[InputAction.Fire]));
+        Assert.Equal((0f, 0.5f, 0.25f, true), (again.WeaponSway, again.HeadBob, again.CameraShake, again.Captions));
+        Assert.Equal((DifficultyLevel.Extreme, DamageIndication.OFF), (again.Shooter.DifficultyLevel, again.Shooter.DamageIndication));
+        Assert.Contains("\"Reload\": \"E\"", File.ReadAllText(FilePath));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_saved_binding_that_names_no_action_or_no_key_falls_back_alone_with_a_line_each()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{ \"invertY\": true, \"bindings\": { \"Reload\": \"T\", \"Jump\": \"Banana\", \"Teleport\": \"G\", \"Crouch\": 4, \"Fire\": \"MouseMiddle\" } }");
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        Assert.True(settings.InvertY);
+        Assert.Equal((InputBinding.Of(Key.T), InputBinding.Of(Key.Space), InputBinding.Of(Key.C), InputBinding.Of(MouseButton.Middle)),
+            (settings.Bindings[InputAction.Reload], settings.Bindings[InputAction.Jump], settings.Bindings[InputAction.Crouch], settings.Bindings[InputAction.Fire]));
+        Assert.Equal(3, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.True(line.IsError));
+        Assert.Contains(log.Lines, line => line.Message.Contains("'Banana' is not a key or mouse button; Jump keeps Space"));
+        Assert.Contains(log.Lines, line => line.Message.Contains("no action is called 'Teleport'"));
+    }
+
+    [Fact]
+    public void Saved_bindings_that_share_a_key_give_the_default_keys_with_one_line()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{ \"bindings\": { \"Reload\": \"W\" } }");
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        Assert.All(KeyBindings.Actions, a => Assert.Equal(KeyBindings.Default(a), settings.Bindings[a]));
+        Assert.True(Assert.Single(log.Lines).IsError);
+    }
+
+    [Fact]
+    public void Difficulty_and_hit_markers_kept_in_progress_are_read_once_and_outlive_a_fresh_progress()
+    {
+        World Start(PreferenceStore progress)
+        {
+            var world = new World(new WorldOptions { Seed = 1, Log = log, Preferences = progress, RethrowComponentErrors = true });
+            GameSettingsHolder.Install(world, GameSettingsFile.Open(FilePath, log));
+            return world;
+        }
+        var old = PreferenceStore.InMemory();
+        old.SetInt(GameSettingsFile.OldDifficultyKey, (int)DifficultyLevel.Delta);
+        old.SetInt(GameSettingsFile.OldDamageIndicationKey, (int)DamageIndication.ForAll);
+
+        var first = Start(old);
+        Assert.Equal((DifficultyLevel.Delta, DamageIndication.ForAll), (GameSettings.Of(first).DifficultyLevel, GameSettings.Of(first).DamageIndication));
+        Assert.True(File.Exists(FilePath));
+
+        // Changed on the settings panel, the old keys still in progress must not win at the next start.
+        GameSettingsHolder.Of(first).Shooter.DifficultyLevel = DifficultyLevel.Easy;
+        GameSettingsHolder.Of(first).Save();
+        var second = Start(old);
+        Assert.Equal(DifficultyLevel.Easy, GameSettings.Of(second).DifficultyLevel);
+
+        // Starting over with a fresh progress keeps them.
+        var fresh = Start(PreferenceStore.InMemory());
+        Assert.Equal((DifficultyLevel.Easy, DamageIndication.ForAll), (GameSettings.Of(fresh).DifficultyLevel, GameSettings.Of(fresh).DamageIndication));
+        Assert.Empty(log.Lines);
     }
 }

@@ -49,6 +49,30 @@ public sealed class KeyBindingsTests
         Assert.All(KeyBindings.Actions, a => Assert.Equal(KeyBindings.Default(a), bindings[a]));
     }
 
+    [Fact]
+    public void Asking_whether_a_swap_would_work_changes_nothing()
+    {
+        var bindings = new KeyBindings();
+        Assert.True(bindings.CanSwap(InputAction.Jump, InputBinding.Of(Key.C)));
+        Assert.False(bindings.CanSwap(InputAction.Run, InputBinding.Of(Key.R)));
+        Assert.False(bindings.CanSwap(InputAction.Fire, InputBinding.Of(Key.Escape)));
+        Assert.All(KeyBindings.Actions, a => Assert.Equal(KeyBindings.Default(a), bindings[a]));
+    }
+
+    [Fact]
+    public void Saved_bindings_load_over_the_defaults_unless_they_clash()
+    {
+        var bindings = new KeyBindings();
+        // Reload and next weapon traded keys: read one at a time, the first would clash with the second's default.
+        Assert.True(bindings.TryLoad([new(InputAction.Reload, InputBinding.Of(Key.E)), new(InputAction.NextWeapon, InputBinding.Of(Key.R))]));
+        Assert.Equal((InputBinding.Of(Key.E), InputBinding.Of(Key.R), InputBinding.Of(Key.Space)),
+            (bindings[InputAction.Reload], bindings[InputAction.NextWeapon], bindings[InputAction.Jump]));
+
+        Assert.False(bindings.TryLoad([new(InputAction.Reload, InputBinding.Of(Key.W))]));
+        Assert.False(bindings.TryLoad([new(InputAction.Pause, InputBinding.Of(Key.Escape))]));
+        Assert.Equal(InputBinding.Of(Key.E), bindings[InputAction.Reload]);
+    }
+
     [Theory]
     [InlineData("R", "R")]
     [InlineData("LeftShift", "Shift")]

@@ -84,6 +84,8 @@ public static class MainSceneHud
         play.miniMap = play.miniMapScript.SceneObject;
         hooks.hudParts.AddRange([scorePanel, sniperHealth.SceneObject, top, ammo, play.miniMap, play.countDownTimer_txt.SceneObject]);
 
+        BuildCaptions(world, canvas);
+
         play.PlayerControls = world.CreateObject("PlayerControls", canvas);
         play.PlayerControls.AddComponent<TouchControls>();
         var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64));
@@ -193,4 +195,19 @@ public static class MainSceneHud
     // Four lines of the level's figures under a result panel's own texts.
     static Text StatsLabel(SceneObject panel, float top) =>
         Widgets.Hud.Text(panel, "Stats", "", Anchor.Top, new Vector2(0, top), new Vector2(480, 108), 22, TextAlignment.Left, new Color(0.85f, 0.87f, 0.9f));
+
+    // Three rows above the foot of the screen, where nothing else of the display sits.
+    static void BuildCaptions(World world, SceneObject canvas)
+    {
+        var holder = world.CreateObject("Captions", canvas);
+        var captions = holder.AddComponent<Captions>();
+        captions.rows = new Panel[3];
+        for (var i = 0; i < captions.rows.Length; i++)
+        {
+            var row = Widgets.Hud.Panel(holder, "Caption" + i, Anchor.Bottom, new Vector2(0, -150 - i * 46), new Vector2(460, 40), new Color(0f, 0f, 0f, 0.7f));
+            row.GetComponent<Panel>()!.BlocksPointer = false;
+            Widgets.Hud.Text(row, "Text", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, 26);
+            captions.rows[i] = row.GetComponent<Panel>()!;
+        }
+    }
 }
