@@ -45,6 +45,7 @@ public sealed class SettingsPanel : Component
     public SceneObject? capturePrompt;
     public Text? captureText;
     public Button? swapButton;
+    public Button? cancelButton;
 
     static readonly Key[] keys = Enum.GetValues<Key>();
     static readonly MouseButton[] mouseButtons = Enum.GetValues<MouseButton>();
@@ -133,7 +134,7 @@ public sealed class SettingsPanel : Component
         // The click that asked for the key must not become the key.
         listenFrom = Time.FrameCount + 1;
         capturePrompt?.SetActive(true);
-        swapButton?.SceneObject.SetActive(false);
+        OfferSwap(false);
         SetText(captureText, "Press a key or mouse button for " + KeyBindings.Title(action).ToUpperInvariant() + "\n\nEsc cancels");
     }
 
@@ -173,13 +174,20 @@ public sealed class SettingsPanel : Component
         else if (bindings.CanSwap(action, binding))
         {
             offered = binding;
-            swapButton?.SceneObject.SetActive(true);
+            OfferSwap(true);
             SetText(captureText, binding.Label + " is the key of " + KeyBindings.Title(holder).ToUpperInvariant() + ".\n\nSwap, and " +
                 KeyBindings.Title(holder).ToUpperInvariant() + " takes " + bindings[action].Label + "?");
         }
         else
             SetText(captureText, binding.Label + " is the key of " + KeyBindings.Title(holder).ToUpperInvariant() +
                 ", and swapping would leave two actions on one key.\n\nPress another key, or Esc to cancel.");
+    }
+
+    // Cancel sits in the middle alone, or beside Swap when a swap is offered.
+    void OfferSwap(bool offer)
+    {
+        swapButton?.SceneObject.SetActive(offer);
+        if (cancelButton is not null) cancelButton.Offset = new(offer ? 110f : 0f, cancelButton.Offset.Y);
     }
 
     // The first key or mouse button that went down this frame.

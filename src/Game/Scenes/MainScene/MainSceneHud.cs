@@ -101,8 +101,8 @@ public static class MainSceneHud
         // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
         play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
-        KeyHintText.On(Widgets.Hud.Text(play.guide_pnl, "Body", "", Anchor.Top, new Vector2(0, 96), new Vector2(600, 220), 24),
-            "Move with {MoveForward} {MoveLeft} {MoveBack} {MoveRight}, look with the mouse.\n{Fire} fires, {Aim} aims or zooms, {Reload} reloads.\n" +
+        KeyHintText.On(Widgets.Hud.Text(play.guide_pnl, "Body", "", Anchor.Top, new Vector2(0, 90), new Vector2(600, 236), 22),
+            "Move with {MoveForward} {MoveLeft} {MoveBack} {MoveRight}, look with the mouse.\n{Fire} fires, {Aim} aims or zooms,\n{Reload} reloads.\n" +
             "Reach the goal before the clock runs out:\n" + LevelObjective.Goals() + ".\nEsc or {Pause} pauses the game, {ControlsHelp} shows the controls.");
         Widgets.Hud.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), color: new Color(0.2f, 0.45f, 0.25f, 0.95f));
 

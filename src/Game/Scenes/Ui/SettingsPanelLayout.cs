@@ -102,7 +102,7 @@ public static class SettingsPanelLayout
         var dialog = ui.Panel(prompt, "Key Prompt Box", Anchor.Center, Vector2.Zero, new(640, 280), ui.Style.Dialog);
         panel.captureText = ui.Text(dialog, "Key Prompt Text", "", Anchor.Top, new(0, 24), new(600, 150), 24);
         panel.swapButton = ui.Button(dialog, "Swap", "SWAP", Anchor.Bottom, new(-110, -24), new(200, 56), panel, nameof(SettingsPanel.Swap));
-        ui.Button(dialog, "Cancel", "CANCEL", Anchor.Bottom, new(110, -24), new(200, 56), panel, nameof(SettingsPanel.CancelCapture));
+        panel.cancelButton = ui.Button(dialog, "Cancel", "CANCEL", Anchor.Bottom, new(0, -24), new(200, 56), panel, nameof(SettingsPanel.CancelCapture));
         prompt.SetActive(false);
         panel.capturePrompt = prompt;
         panel.controlsPage = page;
