@@ -19,13 +19,14 @@ internal static class SceneCatalog
     /// <summary>A recorded or replayed run puts the ad networks on the frame clock, so they answer on the same frames.</summary>
     public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed, bool adsOnFrameClock = false)
     {
-        // Whichever scene opens first brings the ad sequencer, the controls help and the save notice; they then
-        // live for the whole run.
+        // Whichever scene opens first brings the ad sequencer, the controls help, the save notice and the page
+        // notice; they then live for the whole run.
         void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, contentDir, adsMode, seed, onFrameClock: adsOnFrameClock);
             ControlsHelpLayout.Ensure(w);
             SaveProblemNoticeLayout.Ensure(w);
+            PageNoticeLayout.Ensure(w);
             build(w);
         });
 

@@ -11,15 +11,18 @@ public class PlatformServices
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Opens an http or https page in the browser; anything else is refused with a log line.</summary>
-    public void OpenUrl(string url)
+    /// <summary>
+    /// Opens an http or https page in the browser; anything else is refused with a log line. Says whether
+    /// the page went to the desktop's opener, so the game can tell the player when it did not.
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         if (!TryParseWebAddress(url, out var uri))
         {
             log.Error($"Refused to open '{url}': only http and https pages can be opened");
-            return;
+            return false;
         }
-        Launch(uri);
+        return Launch(uri);
     }
 
     public static bool IsWebAddress(string url) => TryParseWebAddress(url, out _);
@@ -31,7 +34,7 @@ public class PlatformServices
     /// Hands the parsed address, in its normalised form, to the desktop's opener as one argument, never
     /// through a shell: the opener sees exactly what was checked, never the text it was parsed from.
     /// </summary>
-    void Launch(Uri page)
+    bool Launch(Uri page)
     {
         var url = page.AbsoluteUri;
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -41,10 +44,12 @@ public class PlatformServices
             start.ArgumentList.Add(url);
             using var _ = StartOpener(start);
             log.Info($"Opened {url}");
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Error($"Could not open {url}: {e.Message}");
+            return false;
         }
     }
 

@@ -555,13 +555,13 @@ public class GamePlay : Component
 
     public void RateUs()
     {
-        if (Store is not null) World.Services.OpenUrl(Store.AppPageUrl);
+        if (Store is not null) PageNotice.Open(World, Store.AppPageUrl);
     }
 
     /// <summary>Opens the publisher's page, as the main menu's button does.</summary>
     public void MoreGames()
     {
-        if (Store is not null) World.Services.OpenUrl(Store.PublisherPageUrl);
+        if (Store is not null) PageNotice.Open(World, Store.PublisherPageUrl);
     }
 
     /// <summary>The heads-up ammunition: rounds in the current slot and the backpack's count for it.</summary>

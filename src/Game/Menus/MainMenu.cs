@@ -66,17 +66,17 @@ public sealed class MainMenu : Component
     /// <summary>A desktop has no share sheet; the store page is what a friend would be sent.</summary>
     public void Share()
     {
-        if (store is not null) World.Services.OpenUrl(store.AppPageUrl);
+        if (store is not null) PageNotice.Open(World, store.AppPageUrl);
     }
 
     public void Rate()
     {
-        if (store is not null) World.Services.OpenUrl(store.AppPageUrl);
+        if (store is not null) PageNotice.Open(World, store.AppPageUrl);
     }
 
     public void MoreGames()
     {
-        if (store is not null) World.Services.OpenUrl(store.PublisherPageUrl);
+        if (store is not null) PageNotice.Open(World, store.PublisherPageUrl);
     }
 
     public void GameQuitYes() => World.Services.Quit();

@@ -345,14 +345,14 @@ public class inappurchase : Component
     public void RateUs()
     {
         Click();
-        if (store is not null) World.Services.OpenUrl(store.AppPageUrl);
+        if (store is not null) PageNotice.Open(World, store.AppPageUrl);
     }
 
     /// <summary>The publisher's other games, as the main menu's button opens them.</summary>
     public void MoreGames()
     {
         Click();
-        if (store is not null) World.Services.OpenUrl(store.PublisherPageUrl);
+        if (store is not null) PageNotice.Open(World, store.PublisherPageUrl);
     }
 
     public void ExitGame()

@@ -21,16 +21,18 @@ sealed class PlayedGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public PlayedGame(AdSimulationMode ads = AdSimulationMode.Fill, bool firstPlay = false)
+    public PlayedGame(AdSimulationMode ads = AdSimulationMode.Fill, bool firstPlay = false, Func<GameLog, PlatformServices>? services = null)
     {
         var content = ContentFolder.Locate();
-        World = new World(new WorldOptions { Seed = 7, Log = GameLog.ForTests(), RethrowComponentErrors = true });
+        var log = GameLog.ForTests();
+        World = new World(new WorldOptions { Seed = 7, Log = log, Services = services?.Invoke(log), RethrowComponentErrors = true });
         World.Preferences.SetInt(SavedProgress.PlayerIndex, 3);
         if (!firstPlay) World.Preferences.SetInt(SavedProgress.Guide, 1);
         void Add(string name, Action<World> build) => World.Scenes.Add(name, w =>
         {
             AdsSetup.Create(w, content, ads, seed: 1, Callbacks);
             ControlsHelpLayout.Ensure(w);
+            PageNoticeLayout.Ensure(w);
             build(w);
         });
         Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));
