@@ -30,7 +30,7 @@ public static class MainSceneHud
         play.scope_img = scope.ScopeImage;
         play.zoom_sldr = scope.ZoomSlider;
         KeyHintText.On(Widgets.Hud.Text(scope.SceneObject, "HoldBreathHint", "", Anchor.Bottom, new Vector2(0, -88), new Vector2(420, 24), 18,
-            color: new Color(0.85f, 0.85f, 0.85f)), "HOLD {HoldBreath} TO STEADY THE SCOPE");
+            color: new Color(0.85f, 0.85f, 0.85f)), "Hold {HoldBreath} to steady the scope");
 
         // The running score of the level's kills, with the distance of the last.
         var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), new Color(0, 0, 0, 0.5f));
