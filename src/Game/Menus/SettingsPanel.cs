@@ -164,8 +164,10 @@ public sealed class SettingsPanel : Component
             EndCapture();
             return;
         }
-        if (offered is not null || Pressed() is not { } binding) return;
+        if (Pressed() is not { } binding) return;
         var bindings = settings.Bindings;
+        offered = null;
+        OfferSwap(false);
         if (bindings.ConflictWith(action, binding) is not { } holder)
         {
             if (bindings.TryBind(action, binding)) SaveBindings();
@@ -190,13 +192,14 @@ public sealed class SettingsPanel : Component
         if (cancelButton is not null) cancelButton.Offset = new(offer ? 110f : 0f, cancelButton.Offset.Y);
     }
 
-    // The first key or mouse button that went down this frame.
+    // The first key or mouse button that went down this frame; a click on Swap or Cancel is not a key.
     InputBinding? Pressed()
     {
         foreach (var key in keys)
             if (key != Key.None && Input.GetKeyDown(key)) return InputBinding.Of(key);
+        var onPromptButton = World.Ui.HitTest(Input.MousePosition) is { } under && (under == swapButton || under == cancelButton);
         foreach (var button in mouseButtons)
-            if (Input.GetMouseButtonDown(button)) return InputBinding.Of(button);
+            if (Input.GetMouseButtonDown(button) && !onPromptButton) return InputBinding.Of(button);
         return null;
     }
 

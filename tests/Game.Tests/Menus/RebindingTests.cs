@@ -119,6 +119,26 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void A_mouse_button_binds_but_the_click_on_cancel_is_no_binding()
+    {
+        OpenControls();
+        game.TapAt(BindingOf(InputAction.Reload).ScreenRect.Center);
+        game.Input.SetMouseButton(MouseButton.Middle, true);
+        game.Frames(1);
+        game.Input.SetMouseButton(MouseButton.Middle, false);
+        game.Frames(1);
+        Assert.Equal(InputBinding.Of(MouseButton.Middle), settings.Bindings[InputAction.Reload]);
+        Assert.Equal("Middle mouse", BindingOf(InputAction.Reload).Label);
+
+        // With fire off the left button, a click on Cancel would otherwise bind the left button at once.
+        Rebind(InputAction.Fire, Key.F);
+        game.TapAt(BindingOf(InputAction.Jump).ScreenRect.Center);
+        game.Click("CANCEL");
+        Assert.False(Panel.capturePrompt!.ActiveInHierarchy);
+        Assert.Equal(InputBinding.Of(Key.Space), settings.Bindings[InputAction.Jump]);
+    }
+
+    [Fact]
     public void Rebound_pause_and_help_keys_work_and_every_hint_names_them()
     {
         OpenControls();
