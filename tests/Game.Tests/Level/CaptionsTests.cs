@@ -69,6 +69,24 @@ public sealed class CaptionsTests
         Assert.Equal(on, Seen(game, Captions.EnemyAlerted, 4f));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_blow_to_the_hostage_is_captioned_only_when_captions_are_on(bool on)
+    {
+        using var game = Game(on);
+        game.StartLevel(5);
+        var hostages = new List<Game.Enemies.DamageManager>();
+        game.World.FindObjectsOfType(hostages);
+        var girl = Assert.Single(hostages, h => h.CompareTag("Survival"));
+
+        // What her hit zones hand on when a round strikes her.
+        girl.ApplyDamage(10, Vector3.Zero, 20f, 0, "Body");
+
+        Assert.Equal(on, Seen(game, Captions.HostageHit, 0.2f));
+        Assert.False(game.Play.isLevelFail);
+    }
+
     [Fact]
     public void One_caption_is_refreshed_not_repeated_and_the_newest_sits_lowest()
     {
