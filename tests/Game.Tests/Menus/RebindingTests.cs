@@ -2,6 +2,7 @@ using Engine;
 using Game.Level;
 using Game.Menus;
 using Game.Platform;
+using Game.Scenes;
 using Game.Tests.Ads;
 using Game.Tests.Level;
 using Game.Weapons;
@@ -116,6 +117,27 @@ public sealed class RebindingTests : IDisposable
         game.Tap("RESET TO DEFAULTS");
         Assert.All(KeyBindings.Actions, a => Assert.Equal(KeyBindings.Default(a), settings.Bindings[a]));
         Assert.Equal("R", BindingOf(InputAction.Reload).Label);
+    }
+
+    [Fact]
+    public void In_the_main_menu_esc_backs_out_one_step_at_a_time_from_a_capture()
+    {
+        game.World.Scenes.LoadScene(MainMenuScene.SceneName);
+        game.Seconds(0.5f);
+        game.Click("SETTINGS");
+        game.Click("CONTROLS");
+        var panel = game.World.FindObjectOfType<SettingsPanel>()!;
+        game.TapAt(panel.bindingButtons[(int)InputAction.Crouch].ScreenRect.Center);
+        Assert.True(panel.capturePrompt!.ActiveInHierarchy);
+
+        game.Key(Key.Escape);
+        Assert.Equal((false, true), (panel.capturePrompt.ActiveInHierarchy, panel.controlsPage!.ActiveInHierarchy));
+        game.Key(Key.Escape);
+        Assert.Equal((false, true), (panel.controlsPage.ActiveInHierarchy, panel.SceneObject.ActiveInHierarchy));
+        game.Key(Key.Escape);
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(MainMenuScene.SceneName, game.Active);
+        Assert.Equal(KeyBindings.Default(InputAction.Crouch), settings.Bindings[InputAction.Crouch]);
     }
 
     [Fact]
