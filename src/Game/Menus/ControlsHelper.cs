@@ -16,7 +16,7 @@ public sealed class ControlsHelper : Component
 
     public const string HelpText =
         "CONTROLS\n\n{MoveForward} {MoveLeft} {MoveBack} {MoveRight}   move\nMouse   look\n{Fire}   fire\n{Aim}   aim / scope\n" +
-        "Mouse wheel   zoom the scope\n{HoldBreath}   hold breath (scope)\n{Reload}   reload\n{Run}   run\n{Crouch}   crouch\n{Jump}   jump / skip the bullet camera\n" +
+        "Mouse wheel   zoom the scope\n{HoldBreath}   hold breath (scope)\n{Reload}   reload\n{Run}   run\n{Crouch}   crouch\n{Jump}   jump\nLeft mouse / Space   skip the bullet camera\n" +
         "{PreviousWeapon} / {NextWeapon} / wheel / 1-9   change weapon\nX   switch ammo\nF   use item\n" +
         "{Pause}   pause\nEsc   pause / back\n{QuickRestart}   restart (paused or at the end)\n{ControlsHelp}   this help";
 
