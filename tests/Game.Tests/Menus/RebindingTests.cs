@@ -161,6 +161,23 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void The_sniper_rig_hears_a_binding_changed_while_its_level_runs()
+    {
+        var play = game.StartLevel(4);
+        var input = play.SniperPlayer!.GetComponent<PlayerInput>()!;
+        Assert.True(settings.Bindings.TryBind(InputAction.HoldBreath, InputBinding.Of(Key.H)));
+        settings.Save();
+
+        game.Input.SetKey(Key.H, true);
+        game.Frames(1);
+        Assert.True(input.HoldBreath);
+        game.Input.SetKey(Key.H, false);
+        game.Input.SetKey(Key.LeftShift, true);
+        game.Frames(1);
+        Assert.False(input.HoldBreath);
+    }
+
+    [Fact]
     public void Rebound_pause_and_help_keys_work_and_every_hint_names_them()
     {
         OpenControls();
