@@ -23,7 +23,7 @@ public sealed class PlatformServicesTests
     {
         var services = new RecordingServices(GameLog.ForTests());
 
-        services.OpenUrl(given);
+        Assert.True(services.OpenUrl(given));
 
         Assert.Equal(new[] { opened }, services.Opened);
     }
@@ -39,9 +39,24 @@ public sealed class PlatformServicesTests
         var log = GameLog.ForTests();
         var services = new RecordingServices(log);
 
-        services.OpenUrl(given);
+        Assert.False(services.OpenUrl(given));
 
         Assert.Empty(services.Opened);
         Assert.Equal($"Refused to open '{given}': only http and https pages can be opened", Assert.Single(log.Messages));
+    }
+
+    sealed class MissingOpener(GameLog log) : PlatformServices(log)
+    {
+        protected override Process? StartOpener(ProcessStartInfo start) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
+    [Fact]
+    public void A_desktop_without_an_opener_says_the_page_did_not_open()
+    {
+        var log = GameLog.ForTests();
+
+        Assert.False(new MissingOpener(log).OpenUrl("https://example.org/"));
+
+        Assert.Equal("Could not open https://example.org/: No such file or directory", Assert.Single(log.Messages));
     }
 }

@@ -239,6 +239,20 @@ public sealed class GameSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_bad_difficulty_comfort_or_captions_value_falls_back_alone()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{ \"difficulty\": \"Nightmare\", \"damageIndication\": \"ForAll\", \"headBob\": \"low\", \"weaponSway\": 0.3, \"captions\": 1 }");
+
+        var settings = GameSettingsFile.Open(FilePath, log);
+
+        Assert.Equal((DifficultyLevel.Normal, DamageIndication.ForAll), (settings.Shooter.DifficultyLevel, settings.Shooter.DamageIndication));
+        Assert.Equal((1f, 0.3f, false), (settings.HeadBob, settings.WeaponSway, settings.Captions));
+        Assert.Equal(3, log.Lines.Count);
+        Assert.Contains(log.Lines, line => line.Message.Contains("'difficulty' must be one of Easy, Normal, Hard, Delta, Extreme"));
+    }
+
+    [Fact]
     public void Saved_bindings_that_share_a_key_give_the_default_keys_with_one_line()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
