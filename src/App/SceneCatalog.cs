@@ -19,24 +19,10 @@ internal static class SceneCatalog
     /// <summary>A recorded or replayed run puts the ad networks on the frame clock, so they answer on the same frames.</summary>
     public static void Register(World world, string contentDir, AdSimulationMode? adsMode, int? seed, bool adsOnFrameClock = false)
     {
-        // Whichever scene opens first brings the ad sequencer, the controls help, the save notice and the page
-        // notice; they then live for the whole run.
-        void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
-        {
-            AdsSetup.Create(w, contentDir, adsMode, seed, onFrameClock: adsOnFrameClock);
-            ControlsHelpLayout.Ensure(w);
-            SaveProblemNoticeLayout.Ensure(w);
-            PageNoticeLayout.Ensure(w);
-            build(w);
-        });
-
-        // The main menu loads the next scene in this order: the level selection, whose levels lead through
-        // the transit (which loads the scene after it) to the shop.
-        Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, contentDir));
-        Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, contentDir));
-        Add(TransitScene.SceneName, TransitScene.Build);
-        Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, contentDir));
-        Add(SceneNames.MainScene, w => MainSceneBuilder.Build(w, contentDir));
+        void SetUpAds(World w) => AdsSetup.Create(w, contentDir, adsMode, seed, onFrameClock: adsOnFrameClock);
+        GameScenes.Register(world, contentDir, SetUpAds);
+        // Scenes for checking parts on their own.
+        void Add(string name, Action<World> build) => GameScenes.Add(world, name, build, SetUpAds);
         Add(DemoScene.SceneName, DemoScene.Build);
         Add(DemoScene.CrowdSceneName, DemoScene.BuildCrowd);
         Add("sandbox", Kits.Shooter.SandboxScene.Build);

@@ -28,18 +28,7 @@ sealed class PlayedGame : IDisposable
         World = new World(new WorldOptions { Seed = 7, Log = log, Services = services?.Invoke(log), RethrowComponentErrors = true });
         World.Preferences.SetInt(SavedProgress.PlayerIndex, 3);
         if (!firstPlay) World.Preferences.SetInt(SavedProgress.Guide, 1);
-        void Add(string name, Action<World> build) => World.Scenes.Add(name, w =>
-        {
-            AdsSetup.Create(w, content, ads, seed: 1, Callbacks);
-            ControlsHelpLayout.Ensure(w);
-            PageNoticeLayout.Ensure(w);
-            build(w);
-        });
-        Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));
-        Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, content));
-        Add(TransitScene.SceneName, TransitScene.Build);
-        Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, content));
-        Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
+        GameScenes.Register(World, content, w => AdsSetup.Create(w, content, ads, seed: 1, Callbacks));
     }
 
     public World World { get; }

@@ -21,16 +21,7 @@ public sealed class GameFlowTests : IDisposable
     public GameFlowTests()
     {
         var content = ContentFolder.Locate();
-        void Add(string name, Action<World> build) => world.Scenes.Add(name, w =>
-        {
-            AdsSetup.Create(w, content, AdSimulationMode.NoFill, seed: 1);
-            build(w);
-        });
-        Add(MainMenuScene.SceneName, w => MainMenuScene.Build(w, content));
-        Add(LevelSelectionScene.SceneName, w => LevelSelectionScreen.Build(w, content));
-        Add(TransitScene.SceneName, TransitScene.Build);
-        Add(WeaponShopScene.SceneName, w => WeaponShopScene.Build(w, content));
-        Add(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, content));
+        GameScenes.Register(world, content, w => AdsSetup.Create(w, content, AdSimulationMode.NoFill, seed: 1));
     }
 
     public void Dispose()
