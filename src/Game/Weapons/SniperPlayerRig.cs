@@ -29,10 +29,10 @@ public class SniperPlayerRig : Component, ISniperRig, IPlayerContactHook
 
     public void EnemyLeft() => Contact?.EnemyLeft();
 
-    /// <summary>Makes the kit's rig with the game's hooks under the parent; returns the game's side of it.</summary>
-    public static SniperPlayerRig Build(World world, SceneObject? parent = null, AudioClip? shotSound = null)
+    /// <summary>Makes the kit's rig with the game's hooks, shot sound and rifle models under the parent; returns the game's side of it.</summary>
+    public static SniperPlayerRig Build(World world, SceneObject? parent = null, AudioClip? shotSound = null, SniperRifleModel? rifleModel = null)
     {
-        var kit = SniperRig.Build(world, parent, shotSound);
+        var kit = SniperRig.Build(world, parent, shotSound, rifleModel);
         var rig = kit.Root.AddComponent<SniperPlayerRig>();
         rig.Guns = kit.Guns;
         rig.Controller = kit.Controller;

@@ -21,6 +21,12 @@ public class SniperRifle : Component
     public Camera? AimCamera;
     /// <summary>The gun's model, hidden while looking through the scope.</summary>
     public SceneObject? Model;
+    /// <summary>The tip of the barrel on the model, where the flash shows.</summary>
+    public Transform? Muzzle;
+    /// <summary>Sparks played at the muzzle on every shot; may be absent.</summary>
+    public ParticleSystem? MuzzleFlash;
+    /// <summary>Lit at the muzzle for as long as the sparks live; may be absent.</summary>
+    public Light? MuzzleLight;
     public int MagazineSize = 5;
     public int Magazine = 5;
     public int Reserve = 20;
@@ -55,6 +61,7 @@ public class SniperRifle : Component
     ISniperHooks? hooks;
     BulletCamera? bulletCamera;
     bool triggerHeld;
+    double flashEnds = double.NegativeInfinity;
     float swayTime;
     float swayWeight;
 
@@ -74,7 +81,19 @@ public class SniperRifle : Component
         FindPartners();
     }
 
-    protected override void Start() => FindPartners();
+    protected override void Start()
+    {
+        FindPartners();
+        // The flash waits for a shot.
+        if (MuzzleFlash is not null)
+        {
+            MuzzleFlash.Looping = false;
+            MuzzleFlash.PlayOnAwake = false;
+            MuzzleFlash.Stop();
+            MuzzleFlash.Clear();
+        }
+        if (MuzzleLight is not null) MuzzleLight.Enabled = false;
+    }
 
     void FindPartners()
     {
@@ -90,6 +109,7 @@ public class SniperRifle : Component
         IsCyclingBolt = false;
         Zoomed = false;
         if (Model is not null) Model.SetActive(true);
+        if (MuzzleLight is not null) MuzzleLight.Enabled = false;
     }
 
     protected override void Tick()
@@ -102,6 +122,7 @@ public class SniperRifle : Component
             if (fire && !triggerHeld) PullTrigger();
             triggerHeld = fire;
         }
+        if (MuzzleLight is { Enabled: true } && Time.TimeAsDouble >= flashEnds) MuzzleLight.Enabled = false;
         if (Zoomed) hooks?.ZoomedTick(this);
         ApplyZoom();
         ApplySway();
@@ -132,6 +153,8 @@ public class SniperRifle : Component
     {
         Magazine--;
         if (ShotSound is not null) audio?.PlayOneShot(ShotSound);
+        Flash();
+        // The round leaves along the line of sight, so it strikes where the scope's cross rests.
         var aim = AimCamera?.Transform ?? Transform;
         for (var i = 0; i < BulletsPerShot; i++)
         {
@@ -149,6 +172,16 @@ public class SniperRifle : Component
             hooks?.BulletSpawned(this, bullet);
         }
         StartSequence(CycleBolt());
+    }
+
+    void Flash()
+    {
+        if (MuzzleFlash is null) return;
+        MuzzleFlash.Stop();
+        MuzzleFlash.Play();
+        if (MuzzleLight is null) return;
+        MuzzleLight.Enabled = true;
+        flashEnds = Time.TimeAsDouble + MuzzleFlash.StartLifetime;
     }
 
     Vector3 Spread(Transform aim)

@@ -32,8 +32,11 @@ public sealed class SniperRig
     public Camera MainCamera { get; }
     public BulletCamera BulletCamera { get; }
 
-    /// <summary>Makes the rig under the parent (or at the scene's top); its rifles fire with the given shot sound.</summary>
-    public static SniperRig Build(World world, SceneObject? parent = null, AudioClip? shotSound = null)
+    /// <summary>
+    /// Makes the rig under the parent (or at the scene's top); its rifles fire with the given shot sound and
+    /// look as the given model builder makes them (plain tubes and blocks without one).
+    /// </summary>
+    public static SniperRig Build(World world, SceneObject? parent = null, AudioClip? shotSound = null, SniperRifleModel? rifleModel = null)
     {
         var art = new SniperArt();
         var root = world.CreateObject(RootName, parent);
@@ -69,9 +72,10 @@ public sealed class SniperRig
         var holder = world.CreateObject("Guns", cameraObject);
         var guns = holder.AddComponent<SniperGunHandler>();
         controller.Guns = guns;
-        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[0], damage: 40, magazine: 5, [24f, 14f, 8f, 4.5f, 2.5f]));
-        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[1], damage: 60, magazine: 6, [22f, 12f, 7f, 4f, 2.2f, 1.4f]));
-        guns.Guns.Add(Rifle(world, art, shotSound, holder, main, RifleNames[2], damage: 90, magazine: 4, [20f, 11f, 6f, 3.2f, 1.8f, 1.1f]));
+        rifleModel ??= art.PlainRifle;
+        guns.Guns.Add(Rifle(world, art, shotSound, rifleModel, holder, main, 0, damage: 40, magazine: 5, [24f, 14f, 8f, 4.5f, 2.5f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, rifleModel, holder, main, 1, damage: 60, magazine: 6, [22f, 12f, 7f, 4f, 2.2f, 1.4f]));
+        guns.Guns.Add(Rifle(world, art, shotSound, rifleModel, holder, main, 2, damage: 90, magazine: 4, [20f, 11f, 6f, 3.2f, 1.8f, 1.1f]));
         for (var i = 1; i < guns.Guns.Count; i++) guns.Guns[i].SceneObject.SetActive(false);
 
         var follow = world.CreateObject("BulletCamera", root);
@@ -89,24 +93,31 @@ public sealed class SniperRig
         return new SniperRig(root, controller, guns, main, bulletCamera);
     }
 
-    static SniperRifle Rifle(World world, SniperArt art, AudioClip? shotSound, SceneObject holder, Camera aim, string name, int damage, int magazine, float[] zoom)
+    static SniperRifle Rifle(World world, SniperArt art, AudioClip? shotSound, SniperRifleModel rifleModel, SceneObject holder, Camera aim,
+        int index, int damage, int magazine, float[] zoom)
     {
-        const int layer = ShooterLayers.WeaponModel;
+        var name = RifleNames[index];
         var so = world.CreateObject(name, holder);
         so.AddComponent<AudioSource>();
         var model = world.CreateObject("Model", so);
         model.Transform.LocalPosition = new Vector3(0.2f, -0.22f, -0.62f);
-        Part(world, model, "Receiver", MeshFactory.Cube(new Vector3(0.05f, 0.07f, 0.34f)), art.GunMetal, Vector3.Zero, layer);
-        Part(world, model, "Barrel", MeshFactory.Cylinder(0.011f, 0.55f, 10), art.GunMetal, new Vector3(0f, 0.01f, -0.44f), layer, new Vector3(90f, 0f, 0f));
-        Part(world, model, "Stock", MeshFactory.Cube(new Vector3(0.05f, 0.1f, 0.28f)), art.Stock, new Vector3(0f, -0.03f, 0.3f), layer);
-        Part(world, model, "Scope", MeshFactory.Cylinder(0.022f, 0.26f, 12), art.GunMetal, new Vector3(0f, 0.075f, -0.02f), layer, new Vector3(90f, 0f, 0f));
-        Part(world, model, "Lens", MeshFactory.Cylinder(0.02f, 0.005f, 12), art.ScopeGlass, new Vector3(0f, 0.075f, 0.112f), layer, new Vector3(90f, 0f, 0f));
-        Part(world, model, "Bolt", MeshFactory.Cylinder(0.008f, 0.06f, 6), art.GunMetal, new Vector3(0.045f, 0.02f, 0.08f), layer, new Vector3(0f, 0f, 90f));
+        var muzzle = rifleModel(world, index, model);
+        // Only the weapon camera draws the held rifle, so it never sinks into a wall in front of the player.
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+        {
+            renderer.SceneObject.Layer = ShooterLayers.WeaponModel;
+            renderer.RenderLayer = ShooterLayers.WeaponModel;
+        }
 
         var rifle = so.AddComponent<SniperRifle>();
         rifle.DisplayName = name;
         rifle.AimCamera = aim;
         rifle.Model = model;
+        rifle.Muzzle = muzzle;
+        rifle.MuzzleFlash = muzzle.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        rifle.MuzzleLight = muzzle.SceneObject.GetComponentInChildren<Light>(includeInactive: true);
         rifle.MagazineSize = rifle.Magazine = magazine;
         rifle.Reserve = magazine * 4;
         rifle.ZoomFieldsOfView = zoom;
@@ -133,16 +144,5 @@ public sealed class SniperRig
         puff.Material = art.Dust;
         bullet.HitParticle = dust;
         return so;
-    }
-
-    static void Part(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, int renderLayer, Vector3? euler = null)
-    {
-        var so = world.CreateObject(name, parent);
-        so.Transform.LocalPosition = position;
-        if (euler is { } e) so.Transform.LocalEulerAngles = e;
-        var r = so.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.RenderLayer = renderLayer;
     }
 }

@@ -88,7 +88,7 @@ public static class MainSceneBuilder
         play.clickSound = LevelSounds.Click();
         play.soundClick = world.CreateObject("InterfaceSounds", controller).AddComponent<AudioSource>();
 
-        var sniper = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot());
+        var sniper = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot(), rifleModel: SniperRifleModels.Create);
         sniper.SceneObject.AddComponent<PlayerSettings>();
         play.SniperPlayer = sniper.SceneObject;
         MainSceneHud.Build(world, play, sniper, out var sniperHealth, out var damageIndicator);

@@ -35,7 +35,7 @@ public static class SniperRangeScene
         var ground = BuildValley(world, look);
         world.Navigation.BakeScene(world, 0.4f, ground);
 
-        var rig = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot());
+        var rig = SniperPlayerRig.Build(world, shotSound: CombatSounds.SniperShot(), rifleModel: SniperRifleModels.Create);
         // The range plays with the player's keys and view settings, as the levels do.
         rig.SceneObject.AddComponent<PlayerSettings>();
         var start = world.CreateObject("Vantage");
