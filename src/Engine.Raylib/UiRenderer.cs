@@ -21,34 +21,58 @@ internal sealed unsafe class UiRenderer : IDisposable
         "/Library/Fonts/Arial.ttf",
     };
 
+    /// <summary>
+    /// Pixel heights the font is rasterised at. Text is drawn from the smallest at or above its size, so
+    /// letters are only ever shrunk a little: a large atlas shrunk to a small size breaks up thin strokes.
+    /// </summary>
+    static readonly int[] AtlasSizes = { 14, 20, 28, 40, 56, 80, 112 };
+
     readonly TextureCache textures;
     readonly TextCache texts = new();
-    readonly Font font;
-    readonly bool ownsFont;
+    readonly Font[] fonts;
+    readonly bool ownsFonts;
     readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
 
     public UiRenderer(TextureCache textures)
     {
         this.textures = textures;
-        (font, ownsFont) = LoadFont();
+        (fonts, ownsFonts) = LoadFonts();
     }
 
-    /// <summary>A system sans-serif with the Latin-1 letters and a few symbols (€, •, …); raylib's pixel font if none is found.</summary>
-    static (Font, bool) LoadFont()
+    /// <summary>
+    /// A system sans-serif with the Latin-1 letters and a few symbols (€, •, …) at every atlas size;
+    /// raylib's pixel font if none is found.
+    /// </summary>
+    static (Font[], bool) LoadFonts()
     {
         var codepoints = new List<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 160; c < 256; c++) codepoints.Add(c);
         codepoints.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2013, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193 });
+        var points = codepoints.ToArray();
         foreach (var path in FontFiles)
         {
             if (!File.Exists(path)) continue;
-            var loaded = Rl.LoadFontEx(path, 64, codepoints.ToArray(), codepoints.Count);
-            if (!Rl.IsFontValid(loaded) || loaded.Texture.Id == 0) continue;
-            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-            return (loaded, true);
+            var loaded = new Font[AtlasSizes.Length];
+            var count = 0;
+            for (; count < loaded.Length; count++)
+            {
+                var font = Rl.LoadFontEx(path, AtlasSizes[count], points, points.Length);
+                if (!Rl.IsFontValid(font) || font.Texture.Id == 0) break;
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                loaded[count] = font;
+            }
+            if (count == loaded.Length) return (loaded, true);
+            for (var i = 0; i < count; i++) Rl.UnloadFont(loaded[i]);
         }
-        return (Rl.GetFontDefault(), false);
+        return (Enumerable.Repeat(Rl.GetFontDefault(), AtlasSizes.Length).ToArray(), false);
+    }
+
+    Font FontFor(float size)
+    {
+        for (var i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= size) return fonts[i];
+        return fonts[^1];
     }
 
     public void Draw(World world)
@@ -187,6 +211,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (value.Length == 0 || size <= 0f) return;
         var spacing = size / 32f;
+        var font = FontFor(size);
         var text = texts.Get(owner, value, font, size, spacing, r.Width);
         var lineHeight = size * LineSpacing;
         var total = size + lineHeight * (text.Lines.Length - 1);
@@ -212,6 +237,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         texts.Dispose();
-        if (ownsFont) Rl.UnloadFont(font);
+        if (ownsFonts)
+            foreach (var font in fonts) Rl.UnloadFont(font);
     }
 }

@@ -43,7 +43,7 @@ public abstract class UiElement : Component
         get
         {
             var canvas = SceneObject.GetComponentInParent<Canvas>();
-            return canvas?.Scale ?? World.ScreenSize.Y / Canvas.ReferenceHeight;
+            return canvas?.Scale ?? Canvas.ScaleFor(World.ScreenSize);
         }
     }
 
@@ -66,7 +66,7 @@ public abstract class UiElement : Component
                 return canvas.ScreenRect;
             }
         }
-        scale = World.ScreenSize.Y / Canvas.ReferenceHeight;
+        scale = Canvas.ScaleFor(World.ScreenSize);
         return new UiRect(0, 0, World.ScreenSize.X, World.ScreenSize.Y);
     }
 

@@ -28,8 +28,14 @@ public class ButtonTests
         Assert.Equal(new[] { "above" }, clicks);
     }
 
-    [Fact]
-    public void Layout_scales_with_the_window_and_anchors_to_edges()
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1440, 2f)]
+    // A narrow window shrinks the layout until its width fits; an extra-wide one grows it by the height.
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void Layout_scales_with_the_window_so_the_whole_layout_fits_and_anchors_to_edges(int width, int height, float scale)
     {
         var world = TestWorld.Create();
         var canvas = world.CreateObject("canvas");
@@ -38,9 +44,15 @@ public class ButtonTests
         pause.Anchor = Anchor.TopRight;
         pause.Offset = new Vector2(-10, 10);
         pause.Size = new Vector2(60, 60);
-        world.ScreenSize = new Vector2(2560, 1440);
+        var centred = world.CreateObject("panel", canvas).AddComponent<Panel>();
+        centred.Size = new Vector2(1280, 100);
+        world.ScreenSize = new Vector2(width, height);
 
-        Assert.Equal(new UiRect(2560 - 20 - 120, 20, 120, 120), pause.ScreenRect);
+        Assert.Equal(new UiRect(width - 10 * scale - 60 * scale, 10 * scale, 60 * scale, 60 * scale), pause.ScreenRect);
+        // A panel as wide as the layout stays whole on the screen.
+        var panel = centred.ScreenRect;
+        Assert.Equal(1280 * scale, panel.Width, 0.01f);
+        Assert.True(panel.X >= -0.01f && panel.X + panel.Width <= width + 0.01f, $"the panel spans {panel.X} to {panel.X + panel.Width}");
     }
 
     [Fact]
