@@ -64,7 +64,7 @@ public static class LevelSelectionScene
             var number = TileText(so, "Number", new Vector2(0, 10), 40, 44);
             number.Value = LevelManager.NameOf(i + 1);
             if (tiles is not null && i < tiles.Count) Describe(so, tiles[i]);
-            var best = TileText(so, "Best", new Vector2(0, 118), 24, 17);
+            var best = TileText(so, "Best", new Vector2(0, 118), 24, 18);
             best.Color = new Color(0.95f, 0.9f, 0.6f);
             selection.BestTexts.Add(best);
         }
@@ -84,7 +84,7 @@ public static class LevelSelectionScene
         Icon(tile, "ModeIcon", info.ModeIcon, new Vector2(8, 8));
         Icon(tile, "ObjectiveIcon", info.ObjectiveIcon, new Vector2(-8, 8), right: true);
         TileText(tile, "Mode", new Vector2(0, 60), 24, 19).Value = info.Mode;
-        TileText(tile, "Objective", new Vector2(0, 86), 24, 17).Value = info.Objective;
+        TileText(tile, "Objective", new Vector2(0, 86), 24, 18).Value = info.Objective;
     }
 
     static Text TileText(SceneObject tile, string name, Vector2 offset, float height, float size)

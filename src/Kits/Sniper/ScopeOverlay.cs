@@ -55,8 +55,8 @@ public sealed class ScopeOverlay : Component
         var label = world.CreateObject("ZoomLabel", panel).AddComponent<Text>();
         label.Anchor = Anchor.Bottom;
         label.Offset = new Vector2(0f, -62f);
-        label.Size = new Vector2(420f, 20f);
-        label.FontSize = 16f;
+        label.Size = new Vector2(460f, 22f);
+        label.FontSize = 18f;
         label.Color = new Color(0.85f, 0.85f, 0.85f);
         label.Value = "WHEEL  zoom        SHIFT  hold breath";
 

@@ -115,8 +115,8 @@ public static class SniperRangeScene
         score.Label = Label(world, canvas, "ScoreText", Anchor.TopLeft, new Vector2(20f, 16f), TextAlignment.Left);
         score.Label.Value = "Score 0";
         var help = Label(world, canvas, "Help", Anchor.Bottom, new Vector2(0f, -12f), TextAlignment.Center);
-        help.Size = new Vector2(1100f, 22f);
-        help.FontSize = 16f;
+        help.Size = new Vector2(1200f, 24f);
+        help.FontSize = 18f;
         KeyHintText.On(help, "Mouse look  {Aim} scope  Wheel zoom  {Fire} fire  {HoldBreath} hold breath  {Reload} reload  {MoveForward}{MoveLeft}{MoveBack}{MoveRight} step  X x-ray");
 
         var hub = world.CreateObject("GamePlay");

@@ -149,7 +149,7 @@ public static class SettingsPanelLayout
         dropdown.enumType = type;
         dropdown.dropdownButton = template;
         dropdown.dropdownPanel = options.GetComponent<Panel>();
-        dropdown.explanation = Widgets.Menu.Text(box, label + " Explanation", "", Anchor.TopLeft, new(300, y + 40), new(420, 18), 15, TextAlignment.Left, WidgetStyle.Menu.DimText);
+        dropdown.explanation = Widgets.Menu.Text(box, label + " Explanation", "", Anchor.TopLeft, new(300, y + 40), new(420, 22), 18, TextAlignment.Left, WidgetStyle.Menu.DimText);
         main.OnClick.AddPersistent(dropdown, nameof(DropdownElement.SwitchActive));
     }
 }

@@ -151,7 +151,7 @@ public static class WeaponShopScene
         var briefing = Widgets.Menu.Panel(page, "Briefing", Anchor.Top, new(-20, 20), new(500, 124));
         Widgets.Menu.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(480, 24), 20, color: WidgetStyle.Menu.Accent);
         shop.lvlIns_txt = Widgets.Menu.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(480, 52), 18, color: WidgetStyle.Menu.DimText);
-        shop.loadout_txt = Widgets.Menu.Text(briefing, "Loadout", "", Anchor.Top, new(0, 92), new(480, 24), 17);
+        shop.loadout_txt = Widgets.Menu.Text(briefing, "Loadout", "", Anchor.Top, new(0, 92), new(480, 24), 18);
         shop.notice_txt = Widgets.Menu.Text(page, "Notice", "", Anchor.Bottom, new(0, -150), new(700, 30), 22, color: WidgetStyle.Menu.Accent);
 
         var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
