@@ -87,7 +87,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (!e.IsActiveAndEnabled) continue;
             switch (e)
             {
-                case Panel p: DrawBox(e.ScreenRect, p.Color, p.Sprite); break;
+                case Panel p: DrawBox(e.ScreenRect, p.Color, p.Sprite, p.CornerRadius * e.Scale); break;
                 case Image img: DrawImage(img); break;
                 case Text t: DrawText(t, t.Value, e.ScreenRect, t.FontSize * e.Scale, t.Alignment, t.Color); break;
                 case Button b: DrawButton(b); break;
@@ -99,10 +99,18 @@ internal sealed unsafe class UiRenderer : IDisposable
         texts.EndFrame();
     }
 
-    void DrawBox(UiRect r, Color color, Texture? sprite)
+    void DrawBox(UiRect r, Color color, Texture? sprite, float cornerRadius)
     {
-        if (sprite is null) Rl.DrawRectangleRec(Rect(r), ColorConvert.ToRaylib(color));
+        if (sprite is null) Rounded(r, cornerRadius, color);
         else DrawSprite(sprite, r, new Rectangle(0, 0, 1, 1), color);
+    }
+
+    /// <summary>A box whose corners are rounded by a radius in screen pixels, whatever its size.</summary>
+    static void Rounded(UiRect r, float radius, Color color)
+    {
+        var shortSide = MathF.Min(r.Width, r.Height);
+        if (radius <= 0f || shortSide <= 0f) Rl.DrawRectangleRec(Rect(r), ColorConvert.ToRaylib(color));
+        else Rl.DrawRectangleRounded(Rect(r), MathF.Min(1f, 2f * radius / shortSide), 6, ColorConvert.ToRaylib(color));
     }
 
     void DrawSprite(Texture sprite, UiRect r, Rectangle share, Color tint)
@@ -189,7 +197,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (!b.Interactable) color = Shade(color, 0.55f) with { A = color.A * 0.6f };
         else if (b.IsPressed) color = Shade(color, 0.75f);
         else if (b.IsHovered) color = Lighten(color, 0.2f);
-        if (b.Sprite is null) Rl.DrawRectangleRounded(Rect(r), 0.18f, 6, ColorConvert.ToRaylib(color));
+        if (b.Sprite is null) Rounded(r, b.CornerRadius * b.Scale, color);
         else DrawSprite(b.Sprite, r, new Rectangle(0, 0, 1, 1), color);
         if (b.Label.Length == 0) return;
         var labelColor = b.Interactable ? b.LabelColor : b.LabelColor with { A = b.LabelColor.A * 0.5f };

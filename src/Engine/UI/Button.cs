@@ -13,6 +13,8 @@ public sealed class Button : UiElement
     public Color Color = new(0.18f, 0.2f, 0.24f, 0.92f);
     public Color LabelColor = Color.White;
     public Texture? Sprite;
+    /// <summary>Radius of the rounded corners in reference pixels.</summary>
+    public float CornerRadius = 8;
 
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; private set; }

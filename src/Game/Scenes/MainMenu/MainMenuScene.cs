@@ -105,7 +105,7 @@ public static class MainMenuScene
 
     static SceneObject BuildQuitConfirmation(SceneObject canvas, MainMenu menu)
     {
-        var cover = Widgets.Menu.Cover(canvas, "Exit Panel", new Color(0, 0, 0, 0.55f));
+        var cover = Widgets.Menu.Cover(canvas, "Exit Panel");
         var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(480, 220), WidgetStyle.Menu.Dialog);
         Widgets.Menu.Text(dialog, "Ask", "QUIT THE GAME?", Anchor.Top, new(0, 36), new(440, 44), 34, color: WidgetStyle.Menu.Accent);
         Widgets.Menu.Button(dialog, "Yes", "YES", Anchor.Bottom, new(-95, -28), new(160, 56), menu, nameof(MainMenu.GameQuitYes));
@@ -115,7 +115,7 @@ public static class MainMenuScene
 
     static SceneObject BuildLoading(SceneObject canvas, MainMenu menu)
     {
-        var cover = Widgets.Menu.Cover(canvas, "Loading Panel", new Color(0.04f, 0.05f, 0.06f, 1f));
+        var cover = Widgets.Menu.Cover(canvas, "Loading Panel", WidgetStyle.Backdrop);
         Widgets.Menu.Text(cover, "Loading Title", "LOADING...", Anchor.Center, new(0, -60), new(600, 50), 40, color: WidgetStyle.Menu.Accent);
         menu.loading_bar = Widgets.Menu.Bar(cover, "Loading Bar", Anchor.Center, new(0, 10), new(640, 22));
         return cover;

@@ -33,7 +33,7 @@ public static class MainSceneHud
             color: new Color(0.85f, 0.85f, 0.85f)), "Hold {HoldBreath} to steady the scope");
 
         // The running score of the level's kills, with the distance of the last.
-        var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), new Color(0, 0, 0, 0.5f));
+        var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), WidgetStyle.Hud.Glass);
         // The display itself stays active while its panel hides for the bullet camera, so kills are still counted.
         var score = world.CreateObject("ScoreDisplay", sniperCanvas).AddComponent<ScoreDisplay>();
         score.Label = Widgets.Hud.Text(scorePanel, "Score", "Score 0", Anchor.Left, new Vector2(14, 0), new Vector2(300, 40), 28,
@@ -55,7 +55,7 @@ public static class MainSceneHud
 
         var canvas = world.CreateObject("HudCanvas");
         canvas.AddComponent<Canvas>().SortOrder = 1;
-        var top = Widgets.Hud.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), new Color(0, 0, 0, 0.45f));
+        var top = Widgets.Hud.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), WidgetStyle.Hud.Glass);
         play.timer_txt = Widgets.Hud.Text(top, "Timer", "00:00", Anchor.Top, new Vector2(0, 6), new Vector2(240, 44), 40);
         play.noOfEnemyToShoot_txt = Widgets.Hud.Text(top, "Kills", "0/0", Anchor.Bottom, new Vector2(80, -6), new Vector2(140, 30), 26, TextAlignment.Left, WidgetStyle.Hud.Accent);
         Widgets.Hud.Text(top, "KillsLabel", "Kills", Anchor.Bottom, new Vector2(-50, -6), new Vector2(80, 30), 22, TextAlignment.Right);
@@ -63,7 +63,7 @@ public static class MainSceneHud
         play.shootInfo_txt = Widgets.Hud.Text(canvas, "ShootInfo", "", Anchor.Center, new Vector2(0, -120), new Vector2(600, 40), 32, color: WidgetStyle.Hud.Accent);
         play.shootInfo_txt.SceneObject.SetActive(false);
 
-        var ammo = Widgets.Hud.Panel(canvas, "AmmoPanel", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(220, 70), new Color(0, 0, 0, 0.45f));
+        var ammo = Widgets.Hud.Panel(canvas, "AmmoPanel", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(220, 70), WidgetStyle.Hud.Glass);
         play.currentAmmo_txt = Widgets.Hud.Text(ammo, "CurrentAmmo", "0", Anchor.Left, new Vector2(14, 0), new Vector2(90, 56), 48, TextAlignment.Right);
         Widgets.Hud.Text(ammo, "AmmoSlash", "/", Anchor.Center, new Vector2(8, 4), new Vector2(30, 40), 32);
         play.allAmmo_txt = Widgets.Hud.Text(ammo, "AllAmmo", "0", Anchor.Right, new Vector2(-14, 4), new Vector2(80, 40), 30, TextAlignment.Left, new Color(0.8f, 0.8f, 0.8f));
@@ -152,7 +152,7 @@ public static class MainSceneHud
         shown.marker.Size = new Vector2(44, 44);
         shown.marker.Sprite = Icons.Arrow();
 
-        var panel = Widgets.Hud.Panel(shown.SceneObject, "HealthPanel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(300, 60), new Color(0, 0, 0, 0.45f));
+        var panel = Widgets.Hud.Panel(shown.SceneObject, "HealthPanel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(300, 60), WidgetStyle.Hud.Glass);
         Widgets.Hud.Text(panel, "HealthCross", "+", Anchor.Left, new Vector2(10, 0), new Vector2(30, 50), 40, color: new Color(0.95f, 0.3f, 0.25f));
         shown.number = Widgets.Hud.Text(panel, "HealthNumber", "100", Anchor.Left, new Vector2(40, 2), new Vector2(70, 50), 36, TextAlignment.Left);
         var track = world.CreateObject("HealthTrack", panel).AddComponent<Image>();

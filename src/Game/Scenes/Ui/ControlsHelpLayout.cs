@@ -13,7 +13,7 @@ public static class ControlsHelpLayout
         if (ControlsHelper.Find(world) is { } live) return live;
         var ui = Widgets.Menu;
         var canvas = ui.Canvas(world, "Controls Help Canvas", ControlsHelper.SortOrder);
-        var cover = ui.Cover(canvas, "Controls Help Cover", new Color(0, 0, 0, 0.55f));
+        var cover = ui.Cover(canvas, "Controls Help Cover");
         var box = ui.Panel(cover, "Controls Help Box", Anchor.Center, Vector2.Zero, new(520, 600), ui.Style.Dialog);
         KeyHintText.On(ui.Text(box, "Controls Help Hint", "", Anchor.Bottom, new(0, -18), new(440, 28), 18, color: ui.Style.DimText), "{ControlsHelp} OR ESC CLOSES THIS HELP");
         // The text is not under the backdrop, so hiding the backdrop never stops the helper from hearing F1.

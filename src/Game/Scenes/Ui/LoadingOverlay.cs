@@ -10,7 +10,7 @@ public static class LoadingOverlay
     public static SceneObject Build(World world)
     {
         var canvas = Widgets.Menu.Canvas(world, "Loading Overlay", sortOrder: 50);
-        var cover = Widgets.Menu.Cover(canvas, "Cover", new Color(0.04f, 0.05f, 0.06f, 1f));
+        var cover = Widgets.Menu.Cover(canvas, "Cover", WidgetStyle.Backdrop);
         Widgets.Menu.Text(cover, "Loading Title", "LOADING...", Anchor.Center, System.Numerics.Vector2.Zero, new(600, 50), 40, color: WidgetStyle.Menu.Accent);
         canvas.AddComponent<loadingPnl>();
         return canvas;

@@ -12,7 +12,7 @@ public static class SettingsPanelLayout
     /// <summary>Builds the panel, hidden, under a canvas; show it by activating the returned object.</summary>
     public static SceneObject Build(World world, SceneObject parentCanvas)
     {
-        var cover = Widgets.Menu.Cover(parentCanvas, "Settings Panel", new Color(0, 0, 0, 0.6f));
+        var cover = Widgets.Menu.Cover(parentCanvas, "Settings Panel");
         var panel = cover.AddComponent<SettingsPanel>();
         var box = Widgets.Menu.Panel(cover, "Settings Box", Anchor.Center, Vector2.Zero, new(1100, 620), WidgetStyle.Menu.Dialog);
         Widgets.Menu.Text(box, "Title", "SETTINGS", Anchor.Top, new(-230, 20), new(600, 44), 36, color: WidgetStyle.Menu.Accent);

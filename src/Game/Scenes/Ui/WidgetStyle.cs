@@ -8,6 +8,18 @@ namespace Game.Scenes.Ui;
 /// </summary>
 public sealed record WidgetStyle(Color Panel, Color Dialog, Color Button, Color Accent, Color Text, Color DimText, float? ButtonLabelSize)
 {
+    /// <summary>Every panel and button has the same rounded corners, in reference pixels.</summary>
+    public const float CornerRadius = 8f;
+
+    /// <summary>Panels that sit over the playing game: the panel colour, see-through enough to keep the view.</summary>
+    public Color Glass => Panel with { A = 0.6f };
+
+    /// <summary>The dimming over the whole screen behind a dialog.</summary>
+    public static readonly Color Veil = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The opaque screen behind a loading bar.</summary>
+    public static readonly Color Backdrop = new(0.04f, 0.05f, 0.06f, 1f);
+
     /// <summary>
     /// The menus: dark panels, light text, amber accents. Panels are near opaque, so what lies behind
     /// never shows through their text; dialogs over busy screens are opaque.

@@ -28,16 +28,17 @@ public sealed class Widgets
         panel.Offset = offset;
         panel.Size = size;
         panel.Color = color ?? Style.Panel;
+        panel.CornerRadius = WidgetStyle.CornerRadius;
         return so;
     }
 
-    /// <summary>A panel over the whole of its parent (modal backdrops, loading screens).</summary>
-    public SceneObject Cover(SceneObject parent, string name, Color color)
+    /// <summary>A panel over the whole of its parent: the veil behind a dialog unless told (a loading screen's backdrop).</summary>
+    public SceneObject Cover(SceneObject parent, string name, Color? color = null)
     {
         var so = parent.World.CreateObject(name, parent);
         var panel = so.AddComponent<Panel>();
         panel.Anchor = Anchor.Stretch;
-        panel.Color = color;
+        panel.Color = color ?? WidgetStyle.Veil;
         return so;
     }
 
@@ -68,6 +69,7 @@ public sealed class Widgets
         button.Offset = offset;
         button.Size = size;
         button.Color = color ?? Style.Button;
+        button.CornerRadius = WidgetStyle.CornerRadius;
         if (target is not null && method is not null) button.OnClick.AddPersistent(target, method);
         return button;
     }

@@ -197,7 +197,7 @@ public static class WeaponShopScene
 
     static SceneObject BuildVideoOffer(SceneObject canvas, inappurchase shop)
     {
-        var cover = Widgets.Menu.Cover(canvas, "Watch Video Panel", new Color(0, 0, 0, 0.55f));
+        var cover = Widgets.Menu.Cover(canvas, "Watch Video Panel");
         var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), WidgetStyle.Menu.Dialog);
         Widgets.Menu.Text(dialog, "Title", "NOT ENOUGH SCORE", Anchor.Top, new(0, 24), new(480, 40), 32, color: WidgetStyle.Menu.Accent);
         Widgets.Menu.Text(dialog, "Offer", $"Watch a video to earn $: {WatchVideoReward}", Anchor.Top, new(0, 84), new(480, 30), 22);
@@ -210,7 +210,7 @@ public static class WeaponShopScene
 
     static SceneObject BuildRatePrompt(SceneObject canvas, inappurchase shop)
     {
-        var cover = Widgets.Menu.Cover(canvas, "Rate Us Panel", new Color(0, 0, 0, 0.55f));
+        var cover = Widgets.Menu.Cover(canvas, "Rate Us Panel");
         var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), WidgetStyle.Menu.Dialog);
         Widgets.Menu.Text(dialog, "Title", "ENJOYING THE GAME?", Anchor.Top, new(0, 24), new(480, 40), 32, color: WidgetStyle.Menu.Accent);
         Widgets.Menu.Text(dialog, "Ask", "A rating on the store helps us a lot.", Anchor.Top, new(0, 84), new(480, 30), 22);
@@ -222,7 +222,7 @@ public static class WeaponShopScene
 
     static SceneObject BuildUnlockAllPrompt(SceneObject canvas, inappurchase shop)
     {
-        var cover = Widgets.Menu.Cover(canvas, "Unlock All Panel", new Color(0, 0, 0, 0.55f));
+        var cover = Widgets.Menu.Cover(canvas, "Unlock All Panel");
         var dialog = Widgets.Menu.Panel(cover, "Dialog", Anchor.Center, Vector2.Zero, new(520, 240), WidgetStyle.Menu.Dialog);
         Widgets.Menu.Text(dialog, "Title", "UNLOCK EVERY GUN?", Anchor.Top, new(0, 24), new(480, 40), 32, color: WidgetStyle.Menu.Accent);
         Widgets.Menu.Text(dialog, "Ask", "Every gun becomes yours for free. This cannot be undone.", Anchor.Top, new(0, 84), new(480, 30), 19);
@@ -233,7 +233,7 @@ public static class WeaponShopScene
 
     static SceneObject BuildLoading(SceneObject canvas, inappurchase shop)
     {
-        var cover = Widgets.Menu.Cover(canvas, "Loading Panel", new Color(0.04f, 0.05f, 0.06f, 1f));
+        var cover = Widgets.Menu.Cover(canvas, "Loading Panel", WidgetStyle.Backdrop);
         Widgets.Menu.Text(cover, "Loading Title", "LOADING...", Anchor.Center, new(0, -60), new(600, 50), 40, color: WidgetStyle.Menu.Accent);
         shop.loading_bar = Widgets.Menu.Bar(cover, "Loading Bar", Anchor.Center, new(0, 10), new(640, 22));
         return cover;
