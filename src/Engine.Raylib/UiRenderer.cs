@@ -197,10 +197,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (!b.Interactable) color = Shade(color, 0.55f) with { A = color.A * 0.6f };
         else if (b.IsPressed) color = Shade(color, 0.75f);
         else if (b.IsHovered) color = Lighten(color, 0.2f);
-        if (b.Sprite is null) Rounded(r, b.CornerRadius * b.Scale, color);
-        else DrawSprite(b.Sprite, r, new Rectangle(0, 0, 1, 1), color);
-        if (b.Label.Length == 0) return;
+        Rounded(r, b.CornerRadius * b.Scale, color);
         var labelColor = b.Interactable ? b.LabelColor : b.LabelColor with { A = b.LabelColor.A * 0.5f };
+        // An icon is drawn like a label, over the button's own ground.
+        if (b.Sprite is not null) DrawSprite(b.Sprite, r, new Rectangle(0, 0, 1, 1), labelColor);
+        if (b.Label.Length == 0) return;
         DrawText(b, b.Label, r, b.LabelSize * b.Scale, TextAlignment.Center, labelColor);
     }
 

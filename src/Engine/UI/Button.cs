@@ -12,6 +12,7 @@ public sealed class Button : UiElement
     public float LabelSize = 24;
     public Color Color = new(0.18f, 0.2f, 0.24f, 0.92f);
     public Color LabelColor = Color.White;
+    /// <summary>An icon drawn over the button in the label's colour.</summary>
     public Texture? Sprite;
     /// <summary>Radius of the rounded corners in reference pixels.</summary>
     public float CornerRadius = 8;

@@ -8,8 +8,11 @@ public static class Icons
 {
     const int Size = 32;
 
+    /// <summary>The mute button's two faces, as its sound switch picks them: [0] muted, [1] sound on.</summary>
+    public static Texture?[] VolumeFaces() => [Speaker(on: false), Speaker(on: true)];
+
     /// <summary>A speaker, with sound waves when on, crossed out when muted.</summary>
-    public static Texture Speaker(bool on)
+    static Texture Speaker(bool on)
     {
         var t = new Texture(Size, Size);
         var white = Color.White;

@@ -52,9 +52,8 @@ public static class MainMenuScene
             TextAlignment.Right, WidgetStyle.Menu.DimText);
 
         var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), menu, nameof(MainMenu.Volume));
-        volume.Color = Color.White;
         // The face matches the sound as it is when the scene opens (it may have been muted elsewhere).
-        volume.Sprite = (menu.volumeSprite = MenuIcons.VolumeFaces())[world.Audio.ListenerVolume > 0f ? 1 : 0];
+        volume.Sprite = (menu.volumeSprite = Icons.VolumeFaces())[world.Audio.ListenerVolume > 0f ? 1 : 0];
         menu.volumeBtn = volume;
 
         var exit = BuildQuitConfirmation(canvas, menu);

@@ -91,7 +91,7 @@ public static class MainSceneHud
         var pause = TouchButton.Create(play.PlayerControls, GamePlay.PauseButtonName, "", Anchor.TopLeft, new Vector2(20, 20), new Vector2(64, 64));
         pause.OncePerPress = true;
         play.volumeBtn = Widgets.Hud.Button(canvas, "VolumeButton", "", Anchor.TopLeft, new Vector2(96, 20), new Vector2(64, 64), play, nameof(GamePlay.Volume));
-        play.volumeSprite = [Icons.Speaker(on: false), Icons.Speaker(on: true)];
+        play.volumeSprite = Icons.VolumeFaces();
         play.volumeBtn.Sprite = play.volumeSprite[1];
         // The two top-left buttons are drawn icons alike.
         pause.Button!.Sprite = Icons.Pause();

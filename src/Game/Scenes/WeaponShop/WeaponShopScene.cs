@@ -155,9 +155,8 @@ public static class WeaponShopScene
         shop.notice_txt = Widgets.Menu.Text(page, "Notice", "", Anchor.Bottom, new(0, -150), new(700, 30), 22, color: WidgetStyle.Menu.Accent);
 
         var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
-        volume.Color = Color.White;
         // The face matches the sound as it is when the scene opens (it may have been muted elsewhere).
-        volume.Sprite = (shop.volumeSprite = MenuIcons.VolumeFaces())[canvas.World.Audio.ListenerVolume > 0f ? 1 : 0];
+        volume.Sprite = (shop.volumeSprite = Icons.VolumeFaces())[canvas.World.Audio.ListenerVolume > 0f ? 1 : 0];
         shop.volumeBtn = volume;
         Widgets.Menu.Button(page, "Rate Us", "RATE US", Anchor.TopRight, new(-92, 24), new(130, 52), shop, nameof(inappurchase.RateUs), 20);
         Widgets.Menu.Button(page, "More Games", "MORE GAMES", Anchor.TopRight, new(-232, 24), new(160, 52), shop, nameof(inappurchase.MoreGames), 20);
