@@ -60,6 +60,11 @@ public class inappurchase : Component
     public int levelNo = 1;
     public string[] levelInstructions = [];
     public Text? lvlIns_txt;
+    /// <summary>The briefing's pictures of the level's mode and goal, and each level's pair of them.</summary>
+    public Image? levelMode_img;
+    public Image? levelGoal_img;
+    public Texture?[] levelModeIcons = [];
+    public Texture?[] levelGoalIcons = [];
     /// <summary>Store addresses for the rate and more-games buttons (a setting, not code).</summary>
     public StoreSettings? store;
     /// <summary>Tells which gun the chosen level hands over for the shown one.</summary>
@@ -83,6 +88,13 @@ public class inappurchase : Component
     public virtual void TriggerSuccess() { }
 
     /// <summary>Hook for a derived shop: the balance was too low.</summary>
+    void ShowLevelIcon(Image? image, Texture?[] icons)
+    {
+        if (image is null) return;
+        image.Sprite = levelNo >= 1 && levelNo <= icons.Length ? icons[levelNo - 1] : null;
+        image.SceneObject.SetActive(image.Sprite is not null);
+    }
+
     public virtual void TriggerWarning() { }
 
     protected override void Start()
@@ -122,6 +134,8 @@ public class inappurchase : Component
         // A level beyond the briefings shows none rather than stopping the shop.
         if (lvlIns_txt is not null)
             lvlIns_txt.Value = levelNo >= 1 && levelNo <= levelInstructions.Length ? levelInstructions[levelNo - 1] : "";
+        ShowLevelIcon(levelMode_img, levelModeIcons);
+        ShowLevelIcon(levelGoal_img, levelGoalIcons);
         var rate = Preferences.GetInt("Rate");
         if (rate == 2)
         {

@@ -235,6 +235,36 @@ public sealed class WeaponShopTests
         Assert.Equal(complains, shop.Log.Lines.Any(l => l.IsError));
     }
 
+    [Theory]
+    [InlineData("1", "Rifle", "Target")]
+    [InlineData("3", "Rifle", "Crate")]
+    [InlineData("4", "Reticle", "Target")]
+    [InlineData("5", "Rifle", "Person")]
+    [InlineData("99", null, null)]
+    public void The_briefing_shows_the_chosen_levels_mode_and_goal_in_its_tiles_pictures(string levelName, string? mode, string? goal)
+    {
+        using var shop = new ShopWorld(p => new LevelManager(p).CurrentLevelName = levelName);
+        shop.Visit();
+
+        AssertPicture(mode, shop.Shop.levelMode_img!);
+        AssertPicture(goal, shop.Shop.levelGoal_img!);
+    }
+
+    static void AssertPicture(string? icon, Image image)
+    {
+        if (icon is null)
+        {
+            Assert.False(image.SceneObject.ActiveSelf);
+            return;
+        }
+        Assert.True(image.SceneObject.ActiveSelf);
+        var expected = (Texture)typeof(Game.Scenes.Art.Icons).GetMethod(icon)!.Invoke(null, null)!;
+        var shown = image.Sprite!;
+        for (var y = 0; y < expected.Height; y++)
+            for (var x = 0; x < expected.Width; x++)
+                Assert.Equal(expected.GetPixel(x, y), shown.GetPixel(x, y));
+    }
+
     [Fact]
     public void Arrow_keys_browse_and_enter_plays_an_owned_gun_but_not_through_an_open_offer()
     {

@@ -81,6 +81,18 @@ public sealed class Widgets
             Button(panel, buttons[i].Method + "Button", buttons[i].Label, Anchor.Top, new Vector2(0, top + i * 62), new Vector2(300, 50), target, buttons[i].Method);
     }
 
+    /// <summary>A square picture in the text colour; its sprite is set by whoever shows it.</summary>
+    public Image Icon(SceneObject parent, string name, Anchor anchor, Vector2 offset, float size, Texture? picture = null)
+    {
+        var image = parent.World.CreateObject(name, parent).AddComponent<Image>();
+        image.Anchor = anchor;
+        image.Offset = offset;
+        image.Size = new Vector2(size, size);
+        image.Color = Style.Text;
+        image.Sprite = picture;
+        return image;
+    }
+
     /// <summary>A bar: a dark track with a filling image on it; returns the fill.</summary>
     public Image Bar(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color? fill = null)
     {

@@ -32,7 +32,8 @@ public static class WeaponShopScene
     public static void Build(World world, string contentDir)
     {
         var guns = GunList.Load(contentDir);
-        var levels = LevelTable.Load(contentDir).Levels;
+        var table = LevelTable.Load(contentDir);
+        var levels = table.Levels;
         var store = StoreSettings.Load(contentDir);
 
         BuildStage(world);
@@ -53,6 +54,10 @@ public static class WeaponShopScene
         shop._Player = BuildGuns(world, guns);
         shop.isScoped = new bool[guns.Count];
         for (var i = 0; i < guns.Count; i++) shop.isScoped[i] = guns[i].Kind == GunKind.Sniper;
+        var tiles = LevelSelectionScreen.Tiles(table);
+        shop.levelModeIcons = new Texture?[tiles.Count];
+        shop.levelGoalIcons = new Texture?[tiles.Count];
+        for (var i = 0; i < tiles.Count; i++) (shop.levelModeIcons[i], shop.levelGoalIcons[i]) = (tiles[i].ModeIcon, tiles[i].ObjectiveIcon);
         var modes = new LevelFirearm[levels.Count];
         for (var i = 0; i < levels.Count; i++) modes[i] = levels[i].LevelFirearm;
         shop.loadout = new LevelLoadout(modes, SniperRig.RifleNames);
@@ -152,6 +157,9 @@ public static class WeaponShopScene
         Widgets.Menu.Text(briefing, "Briefing Title", "MISSION BRIEFING", Anchor.Top, new(0, 8), new(480, 24), 20, color: WidgetStyle.Menu.Accent);
         shop.lvlIns_txt = Widgets.Menu.Text(briefing, "Level Instruction", "", Anchor.Top, new(0, 36), new(480, 52), 18, color: WidgetStyle.Menu.DimText);
         shop.loadout_txt = Widgets.Menu.Text(briefing, "Loadout", "", Anchor.Top, new(0, 92), new(480, 24), 18);
+        // The level's mode and goal in the pictures its tile shows, either side of the title.
+        shop.levelMode_img = Widgets.Menu.Icon(briefing, "Level Mode", Anchor.TopLeft, new(12, 8), 28);
+        shop.levelGoal_img = Widgets.Menu.Icon(briefing, "Level Goal", Anchor.TopRight, new(-12, 8), 28);
         shop.notice_txt = Widgets.Menu.Text(page, "Notice", "", Anchor.Bottom, new(0, -150), new(700, 30), 22, color: WidgetStyle.Menu.Accent);
 
         var volume = Widgets.Menu.Button(page, "Volume", "", Anchor.TopRight, new(-30, 24), new(52, 52), shop, nameof(inappurchase.Volume));
