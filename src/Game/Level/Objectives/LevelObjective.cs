@@ -20,14 +20,7 @@ public abstract class LevelObjective
 
     public static LevelObjective For(LevelTypes type) => byType[type];
 
-    /// <summary>Every objective's goal, as the guide panel lists them: "clear the area, find the box, or save the hostage".</summary>
-    public static string Goals()
-    {
-        var goals = Enum.GetValues<LevelTypes>().Select(t => For(t).Goal).ToArray();
-        return goals.Length == 1 ? goals[0] : string.Join(", ", goals[..^1]) + ", or " + goals[^1];
-    }
-
-    /// <summary>What the player must do, in a few words for the guide panel.</summary>
+    /// <summary>What the player must do, in a few words for the guide panel's row of goals.</summary>
     public abstract string Goal { get; }
 
     /// <summary>Adds what the objective needs to the level as it starts, before the first wave.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Level;
 
 namespace Game.Scenes.Art;
 
@@ -62,6 +63,14 @@ public static class Icons
         var line = (Math.Abs(x - 15.5f) < 1f || Math.Abs(y - 15.5f) < 1f) && d < 15f && d > 4f;
         return MathF.Abs(d - 11f) < 1.6f || line;
     });
+
+    /// <summary>The picture of a level's goal: the target, the crate or the hostage.</summary>
+    public static Texture Goal(LevelTypes type) => type switch
+    {
+        LevelTypes.FindBox => Crate(),
+        LevelTypes.surviveGirl => Person(),
+        _ => Target(),
+    };
 
     /// <summary>A target with a centre dot: a kill goal.</summary>
     public static Texture Target() => Draw((x, y) =>

@@ -26,20 +26,18 @@ public static class LevelSelectionScreen
     {
         var rifle = Icons.Rifle();
         var scope = Icons.Reticle();
-        var target = Icons.Target();
-        var crate = Icons.Crate();
-        var person = Icons.Person();
+        var goalIcons = Enum.GetValues<LevelTypes>().ToDictionary(type => type, Icons.Goal);
         var tiles = new List<LevelTile>(table.Levels.Count);
         foreach (var level in table.Levels)
         {
             var sniper = level.LevelFirearm == LevelFirearm.SniperShooting;
-            var (goal, icon) = level.LevelType switch
+            var goal = level.LevelType switch
             {
-                LevelTypes.FindBox => ("Find the box", crate),
-                LevelTypes.surviveGirl => ("Protect the hostage", person),
-                _ => ("Kill " + level.NoOfEnemyToKill.ToString(CultureInfo.InvariantCulture), target),
+                LevelTypes.FindBox => "Find the box",
+                LevelTypes.surviveGirl => "Protect the hostage",
+                _ => "Kill " + level.NoOfEnemyToKill.ToString(CultureInfo.InvariantCulture),
             };
-            tiles.Add(new LevelTile(sniper ? "Sniper" : "Rifle", sniper ? scope : rifle, goal, icon));
+            tiles.Add(new LevelTile(sniper ? "Sniper" : "Rifle", sniper ? scope : rifle, goal, goalIcons[level.LevelType]));
         }
         return tiles;
     }

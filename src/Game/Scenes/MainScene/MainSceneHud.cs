@@ -101,9 +101,12 @@ public static class MainSceneHud
         // Panels stack in this order: the guide, the results, the pause panel over them, its settings on top.
         play.guide_pnl = Widgets.Hud.Panel(canvas, "GuidePanel", Anchor.Center, Vector2.Zero, new Vector2(640, 420), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.guide_pnl, "Title", "How to play", Anchor.Top, new Vector2(0, 22), new Vector2(600, 52), 44);
-        KeyHintText.On(Widgets.Hud.Text(play.guide_pnl, "Body", "", Anchor.Top, new Vector2(0, 90), new Vector2(600, 236), 22),
+        KeyHintText.On(Widgets.Hud.Text(play.guide_pnl, "Body", "", Anchor.Top, new Vector2(0, 86), new Vector2(600, 112), 22),
             "Move with {MoveForward} {MoveLeft} {MoveBack} {MoveRight}, look with the mouse.\n{Fire} fires, {Aim} aims or zooms,\n{Reload} reloads.\n" +
-            "Reach the goal before the clock runs out:\n" + LevelObjective.Goals() + ".\nEsc or {Pause} pauses the game, {ControlsHelp} shows the controls.");
+            "Reach the goal before the clock runs out:");
+        GoalRow(play.guide_pnl, 204);
+        KeyHintText.On(Widgets.Hud.Text(play.guide_pnl, "Pause Hint", "", Anchor.Top, new Vector2(0, 246), new Vector2(600, 60), 22),
+            "Esc or {Pause} pauses the game, {ControlsHelp} shows the controls.");
         Widgets.Hud.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), color: new Color(0.2f, 0.45f, 0.25f, 0.95f));
 
         play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 640), WidgetStyle.Hud.Panel);
@@ -174,6 +177,23 @@ public static class MainSceneHud
     }
 
     // A glowing bead where a shot struck, large enough to see through the scope across the valley.
+    /// <summary>Every goal a level can have, each with the picture its level tiles show.</summary>
+    static void GoalRow(SceneObject panel, float top)
+    {
+        var types = Enum.GetValues<LevelTypes>();
+        const float cell = 206f;
+        const float icon = 28f;
+        for (var i = 0; i < types.Length; i++)
+        {
+            var left = (i - (types.Length - 1) / 2f) * cell - cell / 2f;
+            var goal = LevelObjective.For(types[i]).Goal;
+            Widgets.Hud.Icon(panel, "Goal Icon " + i, Anchor.Top, new Vector2(left + 4f + icon / 2f, top + 2f), icon, Icons.Goal(types[i]));
+            var label = new Vector2(cell - icon - 10f, 32f);
+            Widgets.Hud.Text(panel, "Goal " + i, char.ToUpperInvariant(goal[0]) + goal[1..], Anchor.Top,
+                new Vector2(left + icon + 10f + label.X / 2f, top), label, 20, TextAlignment.Left);
+        }
+    }
+
     static SceneObject HitMark(World world)
     {
         var mark = world.CreateTemplate("HitMark");
