@@ -1,19 +1,28 @@
 using Engine;
+using Game.Ads;
 using Game.Platform;
 
 namespace App.Tests;
 
 /// <summary>Every text of every scene, shown or waiting in a hidden panel, is large enough to read at 1280×720.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class TextSizeTests
+public sealed class TextSizeTests : IDisposable
 {
     /// <summary>Line height in reference pixels below which letters blur into each other at 1280×720.</summary>
     const float Smallest = 18f;
 
+    readonly World world = new(new WorldOptions { Seed = 1, Log = GameLog.ForTests() });
+
+    // The ad sequencer is one for the whole run: it leaves with this world, so the next test's world makes its own.
+    public void Dispose()
+    {
+        if (AdsSequence.instance is { } ads && ads.World == world) world.Destroy(ads.SceneObject);
+        world.Step(1f / 60f);
+    }
+
     [Fact]
     public void No_text_or_button_label_in_any_scene_is_smaller_than_reads_well()
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests() });
         SceneCatalog.Register(world, ContentFolder.Locate(), Kits.AdNetworks.AdSimulationMode.Off, seed: 1);
         var small = new List<string>();
         var texts = new List<Text>();
