@@ -208,7 +208,8 @@ public sealed class RebindingTests : IDisposable
 
         var guide = game.Play.guide_pnl!.FindChild("Body")!.GetComponent<Text>()!.Value;
         Assert.StartsWith("Move with Up A S D,", guide);
-        Assert.Contains("Esc or O pauses the game, F2 shows the controls.", guide);
+        var pauseHint = game.Play.guide_pnl.FindChild("Pause Hint")!.GetComponent<Text>()!.Value;
+        Assert.Equal("Esc or O pauses the game, F2 shows the controls.", pauseHint);
         var texts = new List<Text>();
         game.Play.settings_pnl!.GetComponentsInChildren(texts, includeInactive: true);
         Assert.Equal("PRESS F2 FOR CONTROLS", texts.Single(t => t.SceneObject.Name == "Help Hint").Value);
