@@ -99,15 +99,15 @@ public sealed class LevelFixture
             points.Sceneries.Add(scenery, root);
             Point(points, root, scenery, "Start", new Vector3(n, 0, 5));
             foreach (var name in new[] { "GirlStart", "Police", "Escape" }) Point(points, root, scenery, name, Vector3.Zero);
-            var spec = levels[n];
+            var plan = levels[n];
             // Odd records walk, even ones follow; every one asks for no pistol.
-            var spawns = Enumerable.Range(0, spec.Spawns)
+            var spawns = Enumerable.Range(0, plan.Spawns)
                 .Select(i => new SpawnData("Enemy", Point(points, root, scenery, "Spawn" + i, new Vector3(i * 2, 0, -10)),
                     IsPointToPointWalk: i % 2 == 1, IsFollowPlayer: i % 2 == 0, IsOnBuilding: true, IsCarryPistol: false))
                 .ToList();
-            table[n] = new LevelData(n + 1, spec.Type, spec.Firearm, scenery, spawns,
-                spec.WithGirl ? "Girl" : null, scenery + ".GirlStart", scenery + ".Police", scenery + ".Escape", scenery + ".Start",
-                spec.ToKill, spec.FirstWave, spec.Spawns - spec.FirstWave, spec.Timer, "Test level",
+            table[n] = new LevelData(n + 1, plan.Type, plan.Firearm, scenery, spawns,
+                plan.WithGirl ? "Girl" : null, scenery + ".GirlStart", scenery + ".Police", scenery + ".Escape", scenery + ".Start",
+                plan.ToKill, plan.FirstWave, plan.Spawns - plan.FirstWave, plan.Timer, "Test level",
                 IsWalkActive: n % 2 == 0, IsActiveSmokeFX1: true, IsActiveSmokeFX2: false);
         }
 
