@@ -77,6 +77,39 @@ public class GameFiles
     }
 
     /// <summary>
+    /// A save of the player's (progress, settings), or null when there is none. One that exists but cannot
+    /// be read is logged ("{what} in {path} could not be read …; {fallback}") and refused every write this
+    /// run, so the first save cannot throw away what it holds.
+    /// </summary>
+    public byte[]? ReadSave(string path, WriteFailures failures, GameLog? log, string what, string fallback)
+    {
+        try
+        {
+            return FileExists(path) ? ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failures.Refused = true;
+            log?.Error($"{what} in {path} could not be read ({e.Message}); {fallback}, which will not be saved");
+            return null;
+        }
+    }
+
+    /// <summary>Rewrites a save of the player's unless it was refused; a failure is logged once per kind, and play goes on.</summary>
+    public void WriteSave(string path, byte[] data, WriteFailures failures, GameLog? log, string what)
+    {
+        if (failures.Refused) return;
+        try
+        {
+            ReplaceAtomically(path, data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (failures.IsNew(e)) log?.Error($"Could not save {what} to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>
     /// Renames a damaged file out of the way, stamped with the time, so the next save cannot destroy it.
     /// Never throws: returns, for the log line, where the file went or why it stayed.
     /// </summary>

@@ -69,19 +69,7 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (path is null) return;
-        byte[] bytes;
-        try
-        {
-            if (!files.FileExists(path)) return;
-            bytes = files.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveFailures.Refused = true;
-            log?.Error($"Saved progress in {path} could not be read ({e.Message}); playing with fresh progress, which will not be saved");
-            return;
-        }
+        if (path is null || files.ReadSave(path, SaveFailures, log, "Saved progress", "playing with fresh progress") is not { } bytes) return;
         try
         {
             Read(bytes);
@@ -104,15 +92,7 @@ public sealed class PreferenceStore
 
     void Save()
     {
-        if (path is null || SaveFailures.Refused) return;
-        try
-        {
-            files.ReplaceAtomically(path, Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (SaveFailures.IsNew(e)) log?.Error($"Could not save progress to {path}: {e.Message}");
-        }
+        if (path is not null) files.WriteSave(path, Serialize(), SaveFailures, log, "progress");
     }
 
     byte[] Serialize()

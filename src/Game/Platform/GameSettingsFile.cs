@@ -117,25 +117,13 @@ public sealed class GameSettingsFile
     /// <summary>Writes the file (when there is one) and tells the listeners.</summary>
     public void Save()
     {
-        if (path is not null) Write(path);
+        if (path is not null) files.WriteSave(path, Serialize(), SaveFailures, log, "settings");
         Changed?.Invoke();
     }
 
     void Load()
     {
-        if (path is null) return;
-        byte[] bytes;
-        try
-        {
-            if (!files.FileExists(path)) return;
-            bytes = files.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveFailures.Refused = true;
-            log?.Error($"Settings in {path} could not be read ({e.Message}); using the defaults, which will not be saved");
-            return;
-        }
+        if (path is null || files.ReadSave(path, SaveFailures, log, "Settings", "using the defaults") is not { } bytes) return;
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -230,19 +218,6 @@ public sealed class GameSettingsFile
 
     void WrongType(string field, string expected) =>
         log?.Error($"Settings in {path}: '{field}' must be {expected}; using its default");
-
-    void Write(string target)
-    {
-        if (SaveFailures.Refused) return;
-        try
-        {
-            files.ReplaceAtomically(target, Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (SaveFailures.IsNew(e)) log?.Error($"Could not save settings to {target}: {e.Message}");
-        }
-    }
 
     byte[] Serialize()
     {

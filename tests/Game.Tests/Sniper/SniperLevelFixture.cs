@@ -130,17 +130,7 @@ public sealed class SniperLevelFixture
     }
 
     /// <summary>Turns the rig's view to look at a point, held over it by the drop of the flight.</summary>
-    public void Aim(Vector3 point)
-    {
-        var eye = Rifle.AimCamera!.Transform.Position;
-        var bullet = Rifle.BulletTemplate!.GetComponent<SniperBullet>()!;
-        var flight = Vector3.Distance(eye, point) / bullet.Speed;
-        var direction = point + new Vector3(0f, 0.5f * bullet.Gravity * flight * flight, 0f) - eye;
-        var yaw = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
-        var pitch = MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathX.Rad2Deg;
-        Rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        Rig.Controller!.Eye!.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-    }
+    public void Aim(Vector3 point) => ShippedLevel.AimSniper(Rig, Rifle, point);
 
     public void Step(int frames = 1)
     {
