@@ -100,7 +100,10 @@ public sealed class SniperRig
         var so = world.CreateObject(name, holder);
         so.AddComponent<AudioSource>();
         var model = world.CreateObject("Model", so);
-        model.Transform.LocalPosition = new Vector3(0.2f, -0.22f, -0.62f);
+        // Low on the right and held small, as first-person guns are, so a full-length rifle keeps clear of
+        // the crosshair and the readouts; lying straight ahead, its barrel points at the crosshair.
+        model.Transform.LocalPosition = new Vector3(0.19f, -0.28f, -0.74f);
+        model.Transform.LocalScale = new Vector3(0.6f);
         var muzzle = rifleModel(world, index, model);
         // Only the weapon camera draws the held rifle, so it never sinks into a wall in front of the player.
         var renderers = new List<MeshRenderer>();

@@ -17,6 +17,7 @@ public sealed class SniperFeedbackTests
     static SniperRifleHooks Hooks(SniperLevelFixture f) => f.Rig.GetComponent<SniperRifleHooks>()!;
     static SniperShotFeedback Feedback(SniperLevelFixture f) => f.Rig.GetComponentInChildren<SniperShotFeedback>(includeInactive: true)!;
     static SceneObject ClockPanel(SniperLevelFixture f) => f.Play.timer_txt!.SceneObject.Parent!;
+    static SceneObject HealthPanel(SniperLevelFixture f) => f.Rig.Contact!.healthImage!.SceneObject.Parent!;
 
     [Fact]
     public void A_hit_that_does_not_kill_keeps_the_scope_up_and_marks_where_it_struck_for_a_moment()
@@ -51,12 +52,14 @@ public sealed class SniperFeedbackTests
         Assert.True(camera.IsFlying);
         Assert.False(f.Panel.ActiveSelf);
         Assert.False(ClockPanel(f).ActiveSelf);
+        Assert.False(HealthPanel(f).ActiveSelf);
         Assert.False(f.Play.miniMap!.ActiveSelf);
         Assert.True(f.StepUntil(() => !camera.IsFlying));
 
         Assert.True(f.Health().hp <= 0);
         Assert.True(f.Panel.ActiveSelf);
         Assert.True(ClockPanel(f).ActiveSelf);
+        Assert.True(HealthPanel(f).ActiveSelf);
         Assert.True(f.Play.miniMap.ActiveSelf);
         Assert.Equal("KILL  Heart Shoot", Feedback(f).headline!.Value);
         Assert.Equal("x5   +50   150 m", Feedback(f).detail!.Value);
@@ -126,6 +129,23 @@ public sealed class SniperFeedbackTests
 
         Assert.Equal(rifle.MagazineSize, rifle.Magazine);
         Assert.Equal(reserve - rifle.MagazineSize, rifle.Reserve);
+    }
+
+    [Fact]
+    public void The_sniper_health_bar_sits_on_the_same_see_through_panel_as_the_rifle_players()
+    {
+        var f = new SniperLevelFixture();
+        var panels = new List<Panel>();
+        f.World.FindObjectsOfType(panels, includeInactive: true);
+        var health = panels.Where(p => p.SceneObject.Name == "HealthPanel").ToList();
+        Assert.Equal(2, health.Count);
+        var sniper = HealthPanel(f).GetComponent<Panel>()!;
+        Assert.Contains(sniper, health);
+        Assert.True(sniper.IsActiveAndEnabled);
+        var rifle = health.Single(p => p != sniper);
+        Assert.Equal((rifle.Anchor, rifle.Offset, rifle.Size, rifle.Color, rifle.CornerRadius), (sniper.Anchor, sniper.Offset, sniper.Size, sniper.Color, sniper.CornerRadius));
+        var bar = f.Rig.Contact!.healthImage!.ScreenRect;
+        Assert.True(bar.Width > 0f && sniper.ScreenRect.Contains(new Vector2(bar.X, bar.Y)) && sniper.ScreenRect.Contains(new Vector2(bar.X + bar.Width, bar.Y + bar.Height)));
     }
 
     [Fact]

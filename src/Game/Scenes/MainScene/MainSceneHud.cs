@@ -68,12 +68,8 @@ public static class MainSceneHud
         Widgets.Hud.Text(ammo, "AmmoSlash", "/", Anchor.Center, new Vector2(8, 4), new Vector2(30, 40), 32);
         play.allAmmo_txt = Widgets.Hud.Text(ammo, "AllAmmo", "0", Anchor.Right, new Vector2(-14, 4), new Vector2(80, 40), 30, TextAlignment.Left, new Color(0.8f, 0.8f, 0.8f));
 
-        sniperHealth = world.CreateObject("SniperHealth", sniperCanvas).AddComponent<Image>();
-        sniperHealth.Anchor = Anchor.BottomLeft;
-        sniperHealth.Offset = new Vector2(24, -24);
-        sniperHealth.Size = new Vector2(260, 22);
-        sniperHealth.Color = new Color(0.85f, 0.15f, 0.12f);
-        sniperHealth.FillMethod = FillMethod.Horizontal;
+        // The sniper has no hit points to count, only the bar an enemy at the post drains.
+        var healthPanel = HealthPanel(sniperCanvas, barLeft: 44, out sniperHealth);
 
         var wave = Widgets.Hud.Panel(canvas, "WaveBanner", Anchor.Center, new Vector2(0, -200), new Vector2(560, 70), new Color(0.55f, 0.08f, 0.05f, 0.85f));
         Widgets.Hud.Text(wave, "WaveText", "Enemy reinforcements incoming!", Anchor.Center, Vector2.Zero, new Vector2(540, 50), 32);
@@ -82,7 +78,7 @@ public static class MainSceneHud
         play.miniMapScript = MiniMap.Create(canvas, Anchor.TopRight, new Vector2(-20, 20), 200f);
         play.miniMapScript.Range = 45f;
         play.miniMap = play.miniMapScript.SceneObject;
-        hooks.hudParts.AddRange([scorePanel, sniperHealth.SceneObject, top, ammo, play.miniMap, play.countDownTimer_txt.SceneObject]);
+        hooks.hudParts.AddRange([scorePanel, healthPanel, top, ammo, play.miniMap, play.countDownTimer_txt.SceneObject]);
 
         BuildCaptions(world, canvas);
 
@@ -155,20 +151,8 @@ public static class MainSceneHud
         shown.marker.Size = new Vector2(44, 44);
         shown.marker.Sprite = Icons.Arrow();
 
-        var panel = Widgets.Hud.Panel(shown.SceneObject, "HealthPanel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(300, 60), WidgetStyle.Hud.Glass);
-        Widgets.Hud.Text(panel, "HealthCross", "+", Anchor.Left, new Vector2(10, 0), new Vector2(30, 50), 40, color: new Color(0.95f, 0.3f, 0.25f));
+        var panel = HealthPanel(shown.SceneObject, barLeft: 114, out shown.bar);
         shown.number = Widgets.Hud.Text(panel, "HealthNumber", "100", Anchor.Left, new Vector2(40, 2), new Vector2(70, 50), 36, TextAlignment.Left);
-        var track = world.CreateObject("HealthTrack", panel).AddComponent<Image>();
-        track.Anchor = Anchor.Left;
-        track.Offset = new Vector2(114, 0);
-        track.Size = new Vector2(170, 18);
-        track.Color = new Color(0.25f, 0.05f, 0.04f, 0.9f);
-        shown.bar = world.CreateObject("HealthBar", panel).AddComponent<Image>();
-        shown.bar.Anchor = Anchor.Left;
-        shown.bar.Offset = track.Offset;
-        shown.bar.Size = track.Size;
-        shown.bar.Color = new Color(0.85f, 0.15f, 0.12f);
-        shown.bar.FillMethod = FillMethod.Horizontal;
 
         shown.heartbeat = shown.SceneObject.AddComponent<AudioSource>();
         shown.heartbeat.Clip = HitSounds.Heartbeat();
@@ -176,7 +160,27 @@ public static class MainSceneHud
         return shown;
     }
 
-    // A glowing bead where a shot struck, large enough to see through the scope across the valley.
+    /// <summary>The health readout of both rigs, bottom left: a see-through panel with a red cross and a bar from <paramref name="barLeft"/> to its right edge.</summary>
+    static SceneObject HealthPanel(SceneObject parent, float barLeft, out Image bar)
+    {
+        var world = parent.World;
+        const float width = 300f;
+        var panel = Widgets.Hud.Panel(parent, "HealthPanel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(width, 60), WidgetStyle.Hud.Glass);
+        Widgets.Hud.Text(panel, "HealthCross", "+", Anchor.Left, new Vector2(10, 0), new Vector2(30, 50), 40, color: new Color(0.95f, 0.3f, 0.25f));
+        var track = world.CreateObject("HealthTrack", panel).AddComponent<Image>();
+        track.Anchor = Anchor.Left;
+        track.Offset = new Vector2(barLeft, 0);
+        track.Size = new Vector2(width - 16f - barLeft, 18);
+        track.Color = new Color(0.25f, 0.05f, 0.04f, 0.9f);
+        bar = world.CreateObject("HealthBar", panel).AddComponent<Image>();
+        bar.Anchor = Anchor.Left;
+        bar.Offset = track.Offset;
+        bar.Size = track.Size;
+        bar.Color = new Color(0.85f, 0.15f, 0.12f);
+        bar.FillMethod = FillMethod.Horizontal;
+        return panel;
+    }
+
     /// <summary>Every goal a level can have, each with the picture its level tiles show.</summary>
     static void GoalRow(SceneObject panel, float top)
     {
@@ -194,6 +198,7 @@ public static class MainSceneHud
         }
     }
 
+    // A glowing bead where a shot struck, large enough to see through the scope across the valley.
     static SceneObject HitMark(World world)
     {
         var mark = world.CreateTemplate("HitMark");
