@@ -23,6 +23,8 @@ public sealed class AppOptions
           --record FILE      record the run to a replay file
           --replay FILE      play a replay back and check it reproduces the recorded run
           --headless         with --replay: no window, as fast as the machine runs
+                             (without it, --frames N and --screenshot PATH stop a replay at
+                             frame N and save that frame)
           --help             show this text
         """;
 
@@ -123,6 +125,8 @@ public sealed class AppOptions
             return Fail("--record and --replay cannot be used together", out error);
         if (options.Headless && options.ReplayPath is null)
             return Fail("--headless only plays a replay: give --replay FILE", out error);
+        if (options.Headless && (options.Frames is not null || options.ScreenshotPath is not null))
+            return Fail("--headless draws nothing and plays to the end: --frames and --screenshot need the window", out error);
         // A replay brings its own start, seed and ads; being told otherwise would only make it fail.
         if (options.ReplayPath is not null && (options.Scene is not null || options.Ads is not null || options.Seed is not null))
             return Fail("--replay starts where the recording started: it takes no --scene, --seed or --ads", out error);

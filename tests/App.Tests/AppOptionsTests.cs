@@ -63,10 +63,19 @@ public sealed class AppOptionsTests : IDisposable
     [InlineData(new[] { "--record", "a.replay", "--headless" }, "--headless only plays a replay: give --replay FILE")]
     [InlineData(new[] { "--replay", "a.replay", "--seed", "3" }, "--replay starts where the recording started: it takes no --scene, --seed or --ads")]
     [InlineData(new[] { "--replay", "a.replay", "--scene", "Demo" }, "--replay starts where the recording started: it takes no --scene, --seed or --ads")]
+    [InlineData(new[] { "--replay", "a.replay", "--headless", "--screenshot", "a.png" }, "--headless draws nothing and plays to the end: --frames and --screenshot need the window")]
+    [InlineData(new[] { "--replay", "a.replay", "--headless", "--frames", "60" }, "--headless draws nothing and plays to the end: --frames and --screenshot need the window")]
     public void RefusesReplayOptionsThatContradictEachOther(string[] args, string message)
     {
         Assert.False(AppOptions.TryParse(args, out _, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void AReplayInTheWindowStopsAtAChosenFrameAndSavesIt()
+    {
+        Assert.True(AppOptions.TryParse(new[] { "--replay", "a.replay", "--frames", "115", "--screenshot", "xray.png" }, out var o, out var error), error);
+        Assert.Equal(("a.replay", 115, "xray.png", false), (o.ReplayPath, o.Frames, o.ScreenshotPath, o.Headless));
     }
 
     [Fact]
