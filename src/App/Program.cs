@@ -125,7 +125,13 @@ internal static class Program
             recorder.Finish(RunReport.Outcome(world, recorder.Frames));
             log.Info($"Recorded {recorder.Frames} frames to {options.RecordPath}");
         }
-        if (player is not null) return ReplayCheck.Report(world, player, Console.Out);
+        if (player is not null)
+        {
+            var verdict = ReplayCheck.Report(world, player, Console.Out);
+            if (options.ScreenshotPath is null || result.ScreenshotSaved) return verdict;
+            Console.Error.WriteLine($"The replay ended after {result.Frames} frames, before the frame to save: no screenshot was saved");
+            return 1;
+        }
         return options.ScreenshotPath is not null && !result.ScreenshotSaved ? 1 : 0;
     }
 

@@ -32,6 +32,23 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "progress.json")), "the replay wrote to the player's saved progress");
     }
 
+    [Fact]
+    public void A_replay_in_the_window_saves_the_frame_it_is_stopped_at_and_says_so_when_it_ends_before_that()
+    {
+        var shot = Path.Combine(dir, "frame.png");
+        var (_, output) = AppProcess.Run(TimeSpan.FromSeconds(120), "--replay", Committed("hostage-sniper"), "--frames", "30", "--screenshot", shot, "--data-dir", dir);
+        Assert.Contains("Replay stopped at frame 30, before the end of the recording", output, StringComparison.Ordinal);
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var late = Path.Combine(dir, "late.png");
+        var (exit, said) = AppProcess.Run(TimeSpan.FromSeconds(180), "--replay", Committed("hostage-sniper"), "--frames", "100000", "--screenshot", late, "--data-dir", dir);
+        Assert.Equal(1, exit);
+        Assert.Contains("Replay matches the recording", said, StringComparison.Ordinal);
+        Assert.Contains("before the frame to save: no screenshot was saved", said, StringComparison.Ordinal);
+        Assert.False(File.Exists(late));
+    }
+
     /// <summary>A copy of a committed replay whose header says it was made by another game, or on other content.</summary>
     string Altered(Func<ReplayHeader, ReplayHeader> change)
     {
