@@ -119,9 +119,10 @@ public static class MainSceneHud
 
         play.fail_pnl = Widgets.Hud.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(520, 500), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(480, 56), 48, color: new Color(1f, 0.35f, 0.3f));
-        play.failReason_txt = Widgets.Hud.Text(play.fail_pnl, "Reason", "", Anchor.Top, new Vector2(0, 86), new Vector2(480, 36), 28);
-        play.failStats_txt = StatsLabel(play.fail_pnl, 136);
-        Widgets.Hud.ButtonColumn(play.fail_pnl, play, 260,
+        // Room for two lines: the clock's reasons wrap.
+        play.failReason_txt = Widgets.Hud.Text(play.fail_pnl, "Reason", "", Anchor.Top, new Vector2(0, 86), new Vector2(480, 72), 28);
+        play.failStats_txt = StatsLabel(play.fail_pnl, 170);
+        Widgets.Hud.ButtonColumn(play.fail_pnl, play, 294,
             ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)), ("Main Menu", nameof(GamePlay.MainMenu)));
         play.pause_pnl = Widgets.Hud.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
