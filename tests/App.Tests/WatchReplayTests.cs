@@ -24,6 +24,7 @@ public sealed class WatchReplayTests : IDisposable
     readonly ReplayTheatre theatre;
     readonly GamePlay play;
     IInterlude? shown;
+    GameWindow? window;
 
     public WatchReplayTests()
     {
@@ -35,7 +36,11 @@ public sealed class WatchReplayTests : IDisposable
         live = RunSetup.CreateWorld(content, log, PreferenceStore.Open(ProgressFile, log), GameSettingsFile.Open(SettingsFile, log),
             won.Header.Seed, Kits.AdNetworks.AdSimulationMode.Off);
         session = new LevelReplays(Path.Combine(folder, "replays"), won.Header, log);
-        theatre = new ReplayTheatre(session, content, log, next => shown = next);
+        theatre = new ReplayTheatre(session, content, log, next =>
+        {
+            shown = next;
+            window?.Play(next);
+        });
         live.Set<IReplayWatch>(theatre);
         live.Scenes.LoadScene(won.Header.StartScene);
 
@@ -61,6 +66,7 @@ public sealed class WatchReplayTests : IDisposable
 
     public void Dispose()
     {
+        window?.Dispose();
         session.Dispose();
         RunSetup.End(live);
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
@@ -202,5 +208,35 @@ public sealed class WatchReplayTests : IDisposable
         Assert.True(play.success_pnl!.ActiveSelf);
         // And the player can watch it again.
         WatchToLevelStart();
+    }
+
+    [Fact]
+    public void In_the_window_the_replay_plays_under_its_bar_and_closing_it_shows_the_live_panel_again()
+    {
+        window = new GameWindow(live, new WindowOptions { Feed = session });
+        window.Frame();
+        play.success_pnl!.FindChild(nameof(GamePlay.WatchReplay) + "Button")!.GetComponent<Button>()!.Click();
+        for (var i = 0; i < 600 && !theatre.AtLevel; i++) window.Frame();
+        Assert.True(theatre.AtLevel, "the replay never reached its level");
+        theatre.Bar!.SetSpeed(4);
+        for (var i = 0; i < 90; i++) window.Frame();
+        var watching = Path.Combine(folder, "watching.png");
+        Assert.True(window.Frame(watching));
+
+        theatre.Bar.Close();
+        window.Frame();
+        Assert.Null(theatre.Replayed);
+        var back = Path.Combine(folder, "back.png");
+        Assert.True(window.Frame(back));
+
+        var (replayShot, panelShot) = (PngImage.Decode(File.ReadAllBytes(watching)), PngImage.Decode(File.ReadAllBytes(back)));
+        foreach (var image in new[] { replayShot, panelShot })
+        {
+            var commonest = image.Pixels.GroupBy(p => p).Max(g => g.Count()) / (double)image.Pixels.Length;
+            Assert.True(commonest < 0.9, $"One colour covers {commonest:P0} of the frame.");
+        }
+        // The replay shows the level in play where the live game shows its result panel.
+        var differing = replayShot.Pixels.Zip(panelShot.Pixels).Count(p => p.First != p.Second) / (double)replayShot.Pixels.Length;
+        Assert.True(differing > 0.2, $"Only {differing:P0} of the frame changed between the replay and the live panel.");
     }
 }

@@ -10,6 +10,7 @@ public static class ReplayBarLayout
 {
     public const string LoadingText = "Loading replay";
     public const string SkippingText = "Skipping to the end";
+    public const string BadgeText = "REPLAY";
     const float ButtonHeight = 48f;
 
     public static ReplayBar Build(World world)
@@ -20,38 +21,46 @@ public static class ReplayBarLayout
         replayBar.speedColor = ui.Style.Button;
         replayBar.selectedSpeedColor = new Color(0.62f, 0.45f, 0.1f, 0.95f);
 
-        var bar = replayBar.bar = ui.Panel(canvas, "Playback Bar", Anchor.Bottom, new Vector2(0, -16), new Vector2(920, 118), ui.Style.Glass);
-        replayBar.progress = ui.Bar(bar, "Progress", Anchor.Top, new Vector2(0, 12), new Vector2(880, 10));
-        var left = -440f;
+        // Narrow enough to sit between the replayed display's health and ammunition at the foot of the screen.
+        // What shows while the replay plays: the bar and a badge, over a cover that lets the pointer through.
+        var playing = replayBar.bar = ui.Cover(canvas, "Playing", new Color(0f, 0f, 0f, 0f));
+        playing.GetComponent<Panel>()!.BlocksPointer = false;
+        var bar = ui.Panel(playing, "Playback Bar", Anchor.Bottom, new Vector2(0, -16), new Vector2(616, 104), ui.Style.Glass);
+        replayBar.progress = ui.Bar(bar, "Progress", Anchor.Top, new Vector2(0, 10), new Vector2(596, 8));
+        var left = -300f;
         Button Add(string name, string label, float width, string? method)
         {
-            var button = ui.Button(bar, name, label, Anchor.Top, new Vector2(left + width / 2f, 32), new Vector2(width, ButtonHeight), method is null ? null : replayBar, method);
-            left += width + 10f;
+            var button = ui.Button(bar, name, label, Anchor.Top, new Vector2(left + width / 2f, 26), new Vector2(width, ButtonHeight), method is null ? null : replayBar, method,
+                labelSize: 20);
+            left += width + 6f;
             return button;
         }
-        replayBar.pauseButton = Add("PlayPauseButton", ReplayBar.PauseLabel, 120f, nameof(ReplayBar.PlayPause));
+        replayBar.pauseButton = Add("PlayPauseButton", ReplayBar.PauseLabel, 84f, nameof(ReplayBar.PlayPause));
         replayBar.speedButtons = new Button[ReplayBar.Speeds.Length];
         for (var i = 0; i < ReplayBar.Speeds.Length; i++)
         {
             var index = i;
             var speed = ReplayBar.Speeds[i].ToString(CultureInfo.InvariantCulture) + "×";
-            var button = replayBar.speedButtons[i] = Add("Speed " + speed, speed, 80f, null);
+            var button = replayBar.speedButtons[i] = Add("Speed " + speed, speed, 56f, null);
             button.OnClick.AddListener(() => replayBar.SetSpeed(index));
         }
-        Add("SkipToEndButton", "Skip to end", 170f, nameof(ReplayBar.SkipToEnd));
-        Add("CloseButton", "Close", 120f, nameof(ReplayBar.Close));
-        ui.Text(bar, "Hints", "Replay   ·   Space pauses   ·   ← → or 1–5 speed   ·   End skips to the end   ·   Esc closes",
-            Anchor.Bottom, new Vector2(0, -8), new Vector2(880, 26), 18, color: ui.Style.DimText);
-        replayBar.skipping = ui.Panel(bar, "Skipping", Anchor.Bottom, new Vector2(0, -4), new Vector2(880, 32), ui.Style.Panel);
-        ui.Text(replayBar.skipping, "Text", SkippingText, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 22, color: ui.Style.Accent);
+        Add("SkipToEndButton", "Skip to end", 120f, nameof(ReplayBar.SkipToEnd));
+        Add("CloseButton", "Close", 80f, nameof(ReplayBar.Close));
+        ui.Text(bar, "Hints", "Space pause   ·   ← → speed   ·   End skip   ·   Esc close",
+            Anchor.Bottom, new Vector2(0, -6), new Vector2(596, 24), 18, color: ui.Style.DimText);
+        replayBar.skipping = ui.Panel(bar, "Skipping", Anchor.Bottom, new Vector2(0, -4), new Vector2(596, 28), ui.Style.Panel);
+        ui.Text(replayBar.skipping, "Text", SkippingText, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 20, color: ui.Style.Accent);
         replayBar.skipping.SetActive(false);
+        // Beside the replayed display's own pause and sound buttons, so nobody takes the replay for the game.
+        var badge = ui.Panel(playing, "Badge", Anchor.TopLeft, new Vector2(172, 20), new Vector2(132, 64), ui.Style.Glass);
+        ui.Text(badge, "Text", BadgeText, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 28, color: ui.Style.Accent);
 
         var loading = replayBar.loading = ui.Panel(canvas, "Loading", Anchor.Center, Vector2.Zero, new Vector2(520, 170), ui.Style.Panel);
         ui.Text(loading, "Title", LoadingText, Anchor.Top, new Vector2(0, 22), new Vector2(480, 48), 36);
         replayBar.loadingProgress = ui.Bar(loading, "Progress", Anchor.Top, new Vector2(0, 86), new Vector2(440, 14));
         ui.Text(loading, "Hint", "Esc cancels", Anchor.Bottom, new Vector2(0, -18), new Vector2(480, 28), 20, color: ui.Style.DimText);
         loading.SetActive(false);
-        bar.SetActive(false);
+        playing.SetActive(false);
         return replayBar;
     }
 }
