@@ -101,9 +101,9 @@ public sealed class WatchReplayTests : IDisposable
     }
 
     /// <summary>Presses "Watch replay" and plays window frames until the replay stands at its level's start.</summary>
-    ReplayBar WatchToLevelStart()
+    ReplayBar WatchToLevelStart(SceneObject? panel = null)
     {
-        Click(play.success_pnl!, nameof(GamePlay.WatchReplay));
+        Click(panel ?? play.success_pnl!, nameof(GamePlay.WatchReplay));
         Assert.Same(theatre, shown);
         for (var i = 0; i < 600 && !theatre.AtLevel; i++) Assert.True(theatre.Frame(Frame), "the replay ended before its level started");
         Assert.True(theatre.AtLevel, "the replay never reached its level");
@@ -190,6 +190,44 @@ public sealed class WatchReplayTests : IDisposable
         LiveFrame();
         Assert.NotSame(play, GamePlay.instance);
         Assert.Equal("MainScene", live.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_later_attempt_is_watched_from_its_own_start_after_the_session_before_it_is_run_through_unseen()
+    {
+        Click(play.success_pnl!, nameof(GamePlay.Restart));
+        LiveFrame();
+        var again = GamePlay.instance!;
+        Assert.NotSame(play, again);
+        // Long frames: the clock runs out within a few hundred of them.
+        for (var i = 0; i < 2000 && !again.fail_pnl!.ActiveSelf; i++)
+        {
+            var delta = 1f / 3f;
+            session.BeforeStep(live, ref delta);
+            live.Step(delta);
+            session.AfterStep(live);
+        }
+        Assert.True(again.fail_pnl!.ActiveSelf, "the restarted level did not fail on its clock");
+        var attempt = session.LastAttempt!;
+        Assert.Same(again, attempt.Play);
+        Assert.Equal("lost", attempt.Outcome.Result);
+
+        Click(again.fail_pnl, nameof(GamePlay.WatchReplay));
+        Assert.True(theatre.Frame(Frame));
+        // Running through the first level takes longer than a window frame: the player sees the notice over the held game.
+        Assert.Null(theatre.Shown);
+        Assert.True(theatre.Bar!.loading!.ActiveSelf);
+        for (var i = 0; i < 2000 && !theatre.AtLevel; i++) Assert.True(theatre.Frame(Frame));
+        Assert.Equal(attempt.StartFrame, theatre.Frames);
+        var replayedPlay = theatre.Replayed!.FindObjectOfType<GamePlay>()!;
+        Assert.Equal((0, false, false), (replayedPlay.enemyKilled, replayedPlay.isLevelComplete, replayedPlay.isLevelFail));
+        Assert.Same(again, GamePlay.instance);
+
+        theatre.Bar.SkipToEnd();
+        Assert.True(FramesUntilOver(2000), "skipping never reached the end");
+        Assert.Contains("The replay of level 1 ended", log.Messages);
+        Assert.DoesNotContain(log.Lines, l => l.IsError);
+        Assert.True(again.fail_pnl.ActiveSelf);
     }
 
     [Fact]
