@@ -11,7 +11,7 @@ public static class ReplayBarLayout
     public const string LoadingText = "Loading replay";
     public const string SkippingText = "Skipping to the end";
     public const string BadgeText = "REPLAY";
-    const float ButtonHeight = 48f;
+    const float ButtonHeight = 40f;
 
     public static ReplayBar Build(World world)
     {
@@ -21,16 +21,16 @@ public static class ReplayBarLayout
         replayBar.speedColor = ui.Style.Button;
         replayBar.selectedSpeedColor = new Color(0.62f, 0.45f, 0.1f, 0.95f);
 
-        // Narrow enough to sit between the replayed display's health and ammunition at the foot of the screen.
         // What shows while the replay plays: the bar and a badge, over a cover that lets the pointer through.
         var playing = replayBar.bar = ui.Cover(canvas, "Playing", new Color(0f, 0f, 0f, 0f));
         playing.GetComponent<Panel>()!.BlocksPointer = false;
-        var bar = ui.Panel(playing, "Playback Bar", Anchor.Bottom, new Vector2(0, -16), new Vector2(616, 104), ui.Style.Glass);
-        replayBar.progress = ui.Bar(bar, "Progress", Anchor.Top, new Vector2(0, 10), new Vector2(596, 8));
+        // Narrow and low enough to sit between the replayed display's health and ammunition, under its scope hint.
+        var bar = ui.Panel(playing, "Playback Bar", Anchor.Bottom, new Vector2(0, -14), new Vector2(616, 62), ui.Style.Glass);
+        replayBar.progress = ui.Bar(bar, "Progress", Anchor.Top, new Vector2(0, 6), new Vector2(596, 6));
         var left = -300f;
         Button Add(string name, string label, float width, string? method)
         {
-            var button = ui.Button(bar, name, label, Anchor.Top, new Vector2(left + width / 2f, 26), new Vector2(width, ButtonHeight), method is null ? null : replayBar, method,
+            var button = ui.Button(bar, name, label, Anchor.Top, new Vector2(left + width / 2f, 16), new Vector2(width, ButtonHeight), method is null ? null : replayBar, method,
                 labelSize: 20);
             left += width + 6f;
             return button;
@@ -46,14 +46,14 @@ public static class ReplayBarLayout
         }
         Add("SkipToEndButton", "Skip to end", 120f, nameof(ReplayBar.SkipToEnd));
         Add("CloseButton", "Close", 80f, nameof(ReplayBar.Close));
-        ui.Text(bar, "Hints", "Space pause   ·   ← → speed   ·   End skip   ·   Esc close",
-            Anchor.Bottom, new Vector2(0, -6), new Vector2(596, 24), 18, color: ui.Style.DimText);
-        replayBar.skipping = ui.Panel(bar, "Skipping", Anchor.Bottom, new Vector2(0, -4), new Vector2(596, 28), ui.Style.Panel);
+        replayBar.skipping = ui.Panel(bar, "Skipping", Anchor.Top, new Vector2(0, -36), new Vector2(300, 30), ui.Style.Panel);
         ui.Text(replayBar.skipping, "Text", SkippingText, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 20, color: ui.Style.Accent);
         replayBar.skipping.SetActive(false);
-        // Beside the replayed display's own pause and sound buttons, so nobody takes the replay for the game.
-        var badge = ui.Panel(playing, "Badge", Anchor.TopLeft, new Vector2(172, 20), new Vector2(132, 64), ui.Style.Glass);
-        ui.Text(badge, "Text", BadgeText, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 28, color: ui.Style.Accent);
+        // Beside the replayed display's own pause and sound buttons, so nobody takes the replay for the game; with the keys.
+        var badge = ui.Panel(playing, "Badge", Anchor.TopLeft, new Vector2(172, 20), new Vector2(330, 64), ui.Style.Glass);
+        ui.Text(badge, "Text", BadgeText, Anchor.Left, new Vector2(12, 0), new Vector2(110, 40), 28, TextAlignment.Left, ui.Style.Accent);
+        ui.Text(badge, "Keys", "Space pause   ← → speed", Anchor.Left, new Vector2(126, -12), new Vector2(196, 22), 18, TextAlignment.Left, ui.Style.DimText);
+        ui.Text(badge, "More Keys", "End skip   Esc close", Anchor.Left, new Vector2(126, 12), new Vector2(196, 22), 18, TextAlignment.Left, ui.Style.DimText);
 
         var loading = replayBar.loading = ui.Panel(canvas, "Loading", Anchor.Center, Vector2.Zero, new Vector2(520, 170), ui.Style.Panel);
         ui.Text(loading, "Title", LoadingText, Anchor.Top, new Vector2(0, 22), new Vector2(480, 48), 36);
