@@ -277,4 +277,40 @@ public sealed class WatchReplayTests : IDisposable
         var differing = replayShot.Pixels.Zip(panelShot.Pixels).Count(p => p.First != p.Second) / (double)replayShot.Pixels.Length;
         Assert.True(differing > 0.2, $"Only {differing:P0} of the frame changed between the replay and the live panel.");
     }
+
+    [Fact]
+    public void Watching_adds_no_garbage_to_the_frames_the_replay_plays()
+    {
+        WatchToLevelStart();
+        var start = theatre.Frames;
+        for (var i = 0; i < 200; i++) Assert.True(theatre.Frame(Frame));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) Assert.True(theatre.Frame(Frame));
+        var watching = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        // The same recorded frames played as --replay plays them, without the bar and the swapped state.
+        var won = ReplayFile.Load(Committed("rifle-level-win"));
+        var world = RunSetup.ForReplay(won.Header, ContentFolder.Locate(), GameLog.ForTests());
+        var player = new ReplayPlayer(won, RunReport.FillDigest);
+        var statics = new WorldStatics();
+        statics.Swap();
+        try
+        {
+            world.Scenes.LoadScene(won.Header.StartScene);
+            var delta = 0f;
+            for (var frame = 0; frame < start + 200; frame++) Assert.True(player.BeforeStep(world, ref delta) && Step(world, delta, player));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 300; frame++) Assert.True(player.BeforeStep(world, ref delta) && Step(world, delta, player));
+        }
+        finally { statics.Swap(); }
+        var plain = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        Assert.True(watching - plain < 16, $"{watching:F1} bytes a frame watched, {plain:F1} played plainly");
+    }
+
+    static bool Step(World world, float delta, ReplayPlayer player)
+    {
+        world.Step(delta);
+        player.AfterStep(world);
+        return true;
+    }
 }
