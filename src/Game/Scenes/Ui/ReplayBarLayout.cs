@@ -55,11 +55,13 @@ public static class ReplayBarLayout
         ui.Text(badge, "Keys", "Space pause   ← → speed", Anchor.Left, new Vector2(126, -12), new Vector2(196, 22), 18, TextAlignment.Left, ui.Style.DimText);
         ui.Text(badge, "More Keys", "End skip   Esc close", Anchor.Left, new Vector2(126, 12), new Vector2(196, 22), 18, TextAlignment.Left, ui.Style.DimText);
 
-        var loading = replayBar.loading = ui.Panel(canvas, "Loading", Anchor.Center, Vector2.Zero, new Vector2(520, 170), ui.Style.Panel);
+        // The held game dims behind the notice, and none of its panel shows through it.
+        replayBar.loading = ui.Cover(canvas, "Loading");
+        var loading = ui.Panel(replayBar.loading, "Notice", Anchor.Center, Vector2.Zero, new Vector2(520, 170), ui.Style.Dialog with { A = 1f });
         ui.Text(loading, "Title", LoadingText, Anchor.Top, new Vector2(0, 22), new Vector2(480, 48), 36);
         replayBar.loadingProgress = ui.Bar(loading, "Progress", Anchor.Top, new Vector2(0, 86), new Vector2(440, 14));
         ui.Text(loading, "Hint", "Esc cancels", Anchor.Bottom, new Vector2(0, -18), new Vector2(480, 28), 20, color: ui.Style.DimText);
-        loading.SetActive(false);
+        replayBar.loading.SetActive(false);
         playing.SetActive(false);
         return replayBar;
     }
