@@ -195,6 +195,9 @@ public sealed class WatchReplayTests : IDisposable
     [Fact]
     public void A_later_attempt_is_watched_from_its_own_start_after_the_session_before_it_is_run_through_unseen()
     {
+        // The first attempt watched too: the session, watch and all, stays one run that plays back the same.
+        WatchToLevelStart().SkipToEnd();
+        Assert.True(FramesUntilOver(600), "skipping never reached the end");
         Click(play.success_pnl!, nameof(GamePlay.Restart));
         LiveFrame();
         var again = GamePlay.instance!;
@@ -225,7 +228,7 @@ public sealed class WatchReplayTests : IDisposable
 
         theatre.Bar.SkipToEnd();
         Assert.True(FramesUntilOver(2000), "skipping never reached the end");
-        Assert.Contains("The replay of level 1 ended", log.Messages);
+        Assert.Equal(2, log.Messages.Count(m => m == "The replay of level 1 ended"));
         Assert.DoesNotContain(log.Lines, l => l.IsError);
         Assert.True(again.fail_pnl.ActiveSelf);
     }
