@@ -18,6 +18,8 @@ internal sealed class LevelReplays : IRunFeed, IDisposable
     readonly string folder;
     readonly GameLog log;
     GamePlay? saved;
+    GamePlay? started;
+    long startFrame;
 
     public LevelReplays(string folder, ReplayHeader header, GameLog log)
     {
@@ -28,15 +30,32 @@ internal sealed class LevelReplays : IRunFeed, IDisposable
 
     public bool ProvidesInput => false;
 
+    /// <summary>The latest attempt whose result panel showed, to be watched again; null before any.</summary>
+    public LevelAttempt? LastAttempt { get; private set; }
+
     public bool BeforeStep(World world, ref float delta) => recorder.BeforeStep(world, ref delta);
 
     public void AfterStep(World world)
     {
         recorder.AfterStep(world);
-        if (GamePlay.instance is not { } play || play == saved || play.World != world || !(play.isLevelComplete || play.isLevelFail)) return;
-        saved = play;
-        SaveLater(recorder.Snapshot(RunReport.Outcome(world, recorder.Frames)), play.levelNo);
+        if (GamePlay.instance is not { } play || play.World != world) return;
+        // The frame a level starts on is the first its controller is seen: a replay of the attempt starts there.
+        if (play != started)
+        {
+            started = play;
+            startFrame = recorder.Frames;
+        }
+        if (play != saved && (play.isLevelComplete || play.isLevelFail))
+        {
+            saved = play;
+            SaveLater(recorder.Snapshot(RunReport.Outcome(world, recorder.Frames)), play.levelNo);
+        }
+        if (LastAttempt?.Play != play && (play.success_pnl is { ActiveSelf: true } || play.fail_pnl is { ActiveSelf: true }))
+            LastAttempt = new LevelAttempt(play, startFrame, recorder.Position, RunReport.Outcome(world, recorder.Frames));
     }
+
+    /// <summary>The session from its start to the attempt's result panel, as a replay that ends in the attempt's outcome.</summary>
+    public ReplayFile Replay(LevelAttempt attempt) => ReplayFile.Read(recorder.Snapshot(attempt.Outcome, attempt.Position));
 
     // Its own method, so the closure is made only here and not on every frame's call above.
     void SaveLater(byte[] bytes, int level) => ThreadPool.QueueUserWorkItem(_ => Save(bytes, level));

@@ -114,6 +114,8 @@ internal static class Program
             log.Error(e.Message);
             return 1;
         }
+        // Where the session is kept, a result panel can show the attempt just played.
+        if (levelReplays is not null) world.Set<IReplayWatch>(new ReplayTheatre(levelReplays, contentDir, log, window.Play));
         RunResult result;
         using (window)
         {

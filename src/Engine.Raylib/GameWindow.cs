@@ -35,6 +35,10 @@ public sealed class GameWindow : IDisposable
     bool disposed;
     // A replay came to its end: the loop stops after this frame.
     bool feedEnded;
+    // What plays in place of the world, from the frame after it was asked for, and the drawing of its own world.
+    IInterlude? nextInterlude;
+    IInterlude? interlude;
+    SceneRenderer? interludeScene;
 
     public GameWindow(World world, WindowOptions options)
     {
@@ -63,6 +67,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Frame times of the whole run (for a run with a frame limit), counted from the first steady frame.</summary>
     public FrameStats? RunStats { get; }
+
+    /// <summary>Plays the interlude from the next frame on, in place of the world, until it says it is over.</summary>
+    public void Play(IInterlude next) => nextInterlude = next;
 
     /// <summary>Whether the window was closed or the game asked to quit.</summary>
     public bool ShouldClose => Rl.WindowShouldClose() || world.Services.QuitRequested || feedEnded;
@@ -113,33 +120,77 @@ public sealed class GameWindow : IDisposable
         if (Rl.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
         ApplyDisplay();
         if (Rl.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
+        if (nextInterlude is not null) BeginInterlude();
+        var delta = Rl.GetFrameTime();
+        if (interlude is not null) InterludeStep(delta);
+        else Step(delta);
+        var shown = interlude is null ? world : interlude.Shown;
+        audio.Update(shown);
+        ApplyCursor(interlude?.Controls ?? world);
+
+        Rl.BeginDrawing();
+        if (shown is not null && shown != world) DrawInterlude(shown);
+        else
+        {
+            scene.Draw(world, debugView);
+            ui.Draw(world);
+        }
+        if (interlude is not null) ui.Draw(interlude.Controls);
+        if (debugView) overlay.Draw(live);
+        textures.EndFrame();
+        var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, world.Log);
+        Rl.EndDrawing();
+        return saved;
+    }
+
+    void Step(float delta)
+    {
         // A replay brings its own input, focus and screen size, so its clicks land where they did.
         var feed = options.Feed;
-        if (feed is not { ProvidesInput: true })
-        {
-            world.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            input.Poll(world.Input, world.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
-            world.Input.HasFocus = Rl.IsWindowFocused();
-        }
+        if (feed is not { ProvidesInput: true }) Poll(world);
         cursorJustChanged = false;
-        var delta = Rl.GetFrameTime();
         if (feed is not null && !feed.BeforeStep(world, ref delta)) feedEnded = true;
         else
         {
             world.Step(delta);
             feed?.AfterStep(world);
         }
-        audio.Update();
-        ApplyCursor();
+    }
 
-        Rl.BeginDrawing();
-        scene.Draw(world, debugView);
-        ui.Draw(world);
-        if (debugView) overlay.Draw(live);
-        textures.EndFrame();
-        var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, world.Log);
-        Rl.EndDrawing();
-        return saved;
+    void Poll(World target)
+    {
+        target.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        input.Poll(target.Input, target.ScreenSize, cursorCaptured, ignoreMouseMotion: cursorJustChanged);
+        target.Input.HasFocus = Rl.IsWindowFocused();
+    }
+
+    void BeginInterlude()
+    {
+        interlude = nextInterlude;
+        nextInterlude = null;
+        // Its own renderer, so the held world's merged scenery is still there when the world comes back.
+        interludeScene = new SceneRenderer(textures);
+    }
+
+    // The player's input goes to the interlude's controls only; the held world neither steps nor hears it.
+    void InterludeStep(float delta)
+    {
+        Poll(interlude!.Controls);
+        cursorJustChanged = false;
+        if (interlude.Frame(delta)) return;
+        interlude = null;
+        interludeScene!.Dispose();
+        interludeScene = null;
+    }
+
+    void DrawInterlude(World shown)
+    {
+        // A replayed world lays out its display for the window size it recorded; it is drawn for this one.
+        var recorded = shown.ScreenSize;
+        shown.ScreenSize = new System.Numerics.Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        interludeScene!.Draw(shown, debugView);
+        ui.Draw(shown);
+        shown.ScreenSize = recorded;
     }
 
     static void SetIcon(string? path)
@@ -173,10 +224,10 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    void ApplyCursor()
+    void ApplyCursor(World steering)
     {
         // A replay steers the view itself; the player's mouse stays free.
-        var wanted = world.Input.CursorCaptured && options.Feed is not { ProvidesInput: true };
+        var wanted = steering.Input.CursorCaptured && options.Feed is not { ProvidesInput: true };
         if (wanted == cursorCaptured) return;
         if (wanted) Rl.DisableCursor();
         else Rl.EnableCursor();
@@ -194,6 +245,7 @@ public sealed class GameWindow : IDisposable
         if (Rl.IsAudioDeviceReady()) Rl.CloseAudioDevice();
         ui.Dispose();
         overlay.Dispose();
+        interludeScene?.Dispose();
         scene.Dispose();
         textures.Clear();
         Rl.CloseWindow();

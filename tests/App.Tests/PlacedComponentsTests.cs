@@ -3,12 +3,14 @@ using System.Reflection;
 using Engine;
 using Game.Level;
 using Game.Platform;
+using Game.Scenes.Ui;
 
 namespace App.Tests;
 
 /// <summary>
 /// Every component the game defines must reach the player: some scene of the app's build order places
-/// it, on a live object or inside a template that a live component holds.
+/// it, on a live object or inside a template that a live component holds, or the playback bar's own
+/// world over a watched replay does.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class PlacedComponentsTests
@@ -52,6 +54,10 @@ public sealed class PlacedComponentsTests
                 foreach (var root in world.Scenes.Persistent.Roots) Collect(root, found, seen);
             }
         }
+        var bar = new World(new WorldOptions { Log = GameLog.ForTests() });
+        ReplayBarLayout.Build(bar);
+        bar.Step(1f / 60f);
+        foreach (var root in bar.Scenes.ActiveScene.Roots) Collect(root, found, seen);
         return found;
     }
 

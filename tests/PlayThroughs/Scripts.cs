@@ -12,5 +12,6 @@ internal static class Scripts
         HostageSentOn.For("hostage-rifle", level: 5, sniper: false),
         HostageSentOn.For("hostage-sniper", level: 7, sniper: true),
         ShopBuyAndPlay.Script,
+        ThreeMinuteLevel.Script,
     ];
 }

@@ -38,19 +38,33 @@ public sealed class ReplayRecorder : IRunFeed, IDisposable
     public static ReplayRecorder InMemory(ReplayHeader header, Action<World, StateDigest> fillDigest, int capacity = 1 << 20) =>
         new(new MemoryStream(capacity), header, fillDigest);
 
+    /// <summary>How far the recording has come: the run up to here can be copied out later with <see cref="Snapshot(RunOutcome, long)"/>.</summary>
+    public long Position
+    {
+        get
+        {
+            writer.Flush();
+            return writer.BaseStream.Position;
+        }
+    }
+
     /// <summary>The run so far as a finished replay that ends in this outcome, while the recording goes on.</summary>
-    public byte[] Snapshot(RunOutcome outcome)
+    public byte[] Snapshot(RunOutcome outcome) => Snapshot(outcome, Position);
+
+    /// <summary>The run up to an earlier <see cref="Position"/> as a finished replay that ends in the outcome it had there.</summary>
+    public byte[] Snapshot(RunOutcome outcome, long position)
     {
         ArgumentNullException.ThrowIfNull(outcome);
         if (writer.BaseStream is not MemoryStream memory) throw new InvalidOperationException("Only a recording kept in memory can be copied.");
         writer.Flush();
+        if (position < 0 || position > memory.Length) throw new ArgumentOutOfRangeException(nameof(position));
         var tail = new MemoryStream();
         using (var w = new BinaryWriter(tail))
         {
             w.Write(OutcomeRecord);
             outcome.Write(w);
         }
-        return [.. memory.GetBuffer().AsSpan(0, (int)memory.Length), .. tail.ToArray()];
+        return [.. memory.GetBuffer().AsSpan(0, (int)position), .. tail.ToArray()];
     }
 
     public bool ProvidesInput => false;

@@ -58,6 +58,13 @@ public sealed class SceneManager
     /// </summary>
     public static void BuildCheckpoint() => SceneBuild.Checkpoint();
 
+    /// <summary>Drops the load that has not switched yet; a background build stops at its next checkpoint.</summary>
+    public void CancelLoad()
+    {
+        if (pending?.Builder is { } unfinished) Abandon(pending, unfinished);
+        pending = null;
+    }
+
     static string Label(int buildIndex) => buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     SceneLoad Queue(int index, string label, bool background)

@@ -29,6 +29,13 @@ public sealed class AdsSequence : Component
     /// <summary>Raised on the main thread, once for each rewarded video watched to its end.</summary>
     public static event Action? RewardedVideoCompleted;
 
+    /// <summary>Who hears a watched video, as one world's class-wide state (a watched replay keeps its own).</summary>
+    internal static Action? RewardedVideoListeners
+    {
+        get => RewardedVideoCompleted;
+        set => RewardedVideoCompleted = value;
+    }
+
     int mainThread;
 
     protected override void Awake() => mainThread = Environment.CurrentManagedThreadId;

@@ -6,6 +6,7 @@ using Game.Enemies;
 using Game.Level.Objectives;
 using Game.Menus;
 using Game.Platform;
+using Game.Replay;
 using Kits.Levels;
 using Kits.Minimap;
 using Kits.Shooter;
@@ -423,6 +424,9 @@ public class GamePlay : Component
     public void WatchVideo() => AdsSequence.instance?.ShowRewardedAds((int)AdsPlacement.FinalScene);
 
     public void AfterVideoWatched() => SavedProgress.AddScore(Preferences, VideoReward);
+
+    /// <summary>Result panel button: the attempt just played, from its start, where the app keeps the run.</summary>
+    public void WatchReplay() => World.Get<IReplayWatch>()?.Watch();
 
     // Panels of the scene.
 

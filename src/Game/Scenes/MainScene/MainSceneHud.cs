@@ -6,6 +6,7 @@ using Game.Level;
 using Game.Level.Objectives;
 using Game.Menus;
 using Game.Platform;
+using Game.Replay;
 using Game.Scenes.Art;
 using Game.Scenes.Templates;
 using Game.Scenes.Ui;
@@ -19,6 +20,8 @@ namespace Game.Scenes.MainScene;
 /// <summary>The heads-up display of the gameplay scene: clock, kills, ammunition, banners and every panel.</summary>
 public static class MainSceneHud
 {
+    public const string WatchReplayLabel = "Watch replay";
+
     public static SceneObject Build(World world, GamePlay play, SniperPlayerRig sniperRig, out Image sniperHealth, out SceneObject damageIndicator)
     {
         // The sniper's own display lives on its rig, so it shows only in sniper levels.
@@ -105,7 +108,7 @@ public static class MainSceneHud
             "Esc or {Pause} pauses the game, {ControlsHelp} shows the controls.");
         Widgets.Hud.Button(play.guide_pnl, "GuideCloseButton", "Got it", Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 54), play, nameof(GamePlay.GuideDeActive), color: new Color(0.2f, 0.45f, 0.25f, 0.95f));
 
-        play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 640), WidgetStyle.Hud.Panel);
+        play.success_pnl = Widgets.Hud.Panel(canvas, "SuccessPanel", Anchor.Center, Vector2.Zero, new Vector2(560, 700), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.success_pnl, "Title", "Mission Complete", Anchor.Top, new Vector2(0, 22), new Vector2(520, 56), 48, color: new Color(0.4f, 0.95f, 0.45f));
         play.NoOfHeadKill_txt = Widgets.Hud.Text(play.success_pnl, "HeadKills", "", Anchor.Top, new Vector2(0, 100), new Vector2(480, 36), 28, TextAlignment.Left);
         play.reward_txt = Widgets.Hud.Text(play.success_pnl, "Reward", "", Anchor.Top, new Vector2(0, 140), new Vector2(480, 36), 28, TextAlignment.Left);
@@ -113,17 +116,23 @@ public static class MainSceneHud
         play.successStats_txt = StatsLabel(play.success_pnl, 226);
         Widgets.Hud.ButtonColumn(play.success_pnl, play, 344,
             ("Next Level", nameof(GamePlay.NextLevel)), ($"Watch Video  +{GamePlay.VideoReward}", nameof(GamePlay.WatchVideo)),
-            ("Restart", nameof(GamePlay.Restart)), ("Main Menu", nameof(GamePlay.MainMenu)));
+            ("Restart", nameof(GamePlay.Restart)), (WatchReplayLabel, nameof(GamePlay.WatchReplay)), ("Main Menu", nameof(GamePlay.MainMenu)));
         // Greyed out while no network has a video to show.
         play.success_pnl.FindChild(nameof(GamePlay.WatchVideo) + "Button")!.AddComponent<AdAvailable>();
 
-        play.fail_pnl = Widgets.Hud.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(520, 500), WidgetStyle.Hud.Panel);
+        play.fail_pnl = Widgets.Hud.Panel(canvas, "FailPanel", Anchor.Center, Vector2.Zero, new Vector2(520, 590), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.fail_pnl, "Title", "Mission Failed", Anchor.Top, new Vector2(0, 22), new Vector2(480, 56), 48, color: new Color(1f, 0.35f, 0.3f));
         // Room for two lines: the clock's reasons wrap.
         play.failReason_txt = Widgets.Hud.Text(play.fail_pnl, "Reason", "", Anchor.Top, new Vector2(0, 86), new Vector2(480, 72), 28);
         play.failStats_txt = StatsLabel(play.fail_pnl, 170);
         Widgets.Hud.ButtonColumn(play.fail_pnl, play, 294,
-            ("Restart", nameof(GamePlay.Restart)), ("Level Selection", nameof(GamePlay.NextLevel)), ("Main Menu", nameof(GamePlay.MainMenu)));
+            ("Restart", nameof(GamePlay.Restart)), (WatchReplayLabel, nameof(GamePlay.WatchReplay)), ("Level Selection", nameof(GamePlay.NextLevel)),
+            ("Main Menu", nameof(GamePlay.MainMenu)));
+        // Greyed out where the run is not kept to watch (a recording to a file, a replay itself).
+        var watchable = world.Get<IReplayWatch>() is not null;
+        foreach (var panel in new[] { play.success_pnl, play.fail_pnl })
+            panel.FindChild(nameof(GamePlay.WatchReplay) + "Button")!.GetComponent<Button>()!.Interactable = watchable;
+
         play.pause_pnl = Widgets.Hud.Panel(canvas, "PausePanel", Anchor.Center, Vector2.Zero, new Vector2(420, 540), WidgetStyle.Hud.Panel);
         Widgets.Hud.Text(play.pause_pnl, "Title", "Paused", Anchor.Top, new Vector2(0, 24), new Vector2(380, 56), 48);
         Widgets.Hud.ButtonColumn(play.pause_pnl, play, 100,
