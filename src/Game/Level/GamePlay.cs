@@ -62,6 +62,7 @@ public class GamePlay : Component
     public Text? allAmmo_txt;
     public Text? currentAmmo_txt;
     public Text? countDownTimer_txt;
+    public SceneObject? clock_pnl;
     public SceneObject? success_pnl;
     public Text? totalScore_txt;
     public Text? reward_txt;
@@ -383,6 +384,8 @@ public class GamePlay : Component
         LowerSights();
         UpdateHolds();
         miniMap?.SetActive(false);
+        // The result panels give the time taken, and the clock would stick out above their top edge.
+        clock_pnl?.SetActive(false);
         countDownTimer_txt?.SceneObject.SetActive(false);
         if (GetComponent<AudioSource>() is { } music) music.Volume = EndMusicVolume;
     }

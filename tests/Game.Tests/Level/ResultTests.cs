@@ -30,6 +30,7 @@ public sealed class ResultTests
         Assert.Equal((true, true, false), (f.Play.isLevelComplete, f.Play.gameEnd, f.Play.isLevelFail));
         Assert.Equal(0.1f, f.Play.musicManager!.Volume);
         Assert.False(f.Play.miniMap!.ActiveSelf);
+        Assert.False(f.Play.clock_pnl!.ActiveSelf);
     }
 
     [Fact]
@@ -97,6 +98,7 @@ public sealed class ResultTests
         Assert.Equal(0, f.World.Preferences.GetInt("Score"));
         Assert.True(f.Play.fail_pnl!.ActiveSelf);
         Assert.False(f.Play.success_pnl!.ActiveSelf);
+        Assert.False(f.Play.clock_pnl!.ActiveSelf);
     }
 
     [Fact]

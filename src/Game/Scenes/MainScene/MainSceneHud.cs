@@ -59,6 +59,7 @@ public static class MainSceneHud
         var canvas = world.CreateObject("HudCanvas");
         canvas.AddComponent<Canvas>().SortOrder = 1;
         var top = Widgets.Hud.Panel(canvas, "ClockPanel", Anchor.Top, new Vector2(0, 12), new Vector2(260, 86), WidgetStyle.Hud.Glass);
+        play.clock_pnl = top;
         play.timer_txt = Widgets.Hud.Text(top, "Timer", "00:00", Anchor.Top, new Vector2(0, 6), new Vector2(240, 44), 40);
         play.noOfEnemyToShoot_txt = Widgets.Hud.Text(top, "Kills", "0/0", Anchor.Bottom, new Vector2(80, -6), new Vector2(140, 30), 26, TextAlignment.Left, WidgetStyle.Hud.Accent);
         Widgets.Hud.Text(top, "KillsLabel", "Kills", Anchor.Bottom, new Vector2(-50, -6), new Vector2(80, 30), 22, TextAlignment.Right);
