@@ -153,8 +153,11 @@ public sealed class SniperFeedbackTests
     {
         var f = new SniperLevelFixture();
         var hint = f.Panel.FindChild("ZoomLabel")!.GetComponent<Text>()!;
-        Assert.Contains("SHIFT  hold breath", hint.Value);
-        Assert.Contains("WHEEL  zoom", hint.Value);
+        Assert.Equal("Wheel  zoom        Hold Shift  steady the scope", hint.Value);
+        // Once: a second row used to say the same with the key spelt differently.
+        var texts = new List<Text>();
+        f.Panel.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.Single(texts, t => t.Value.Contains("Shift", StringComparison.OrdinalIgnoreCase));
     }
 }
 

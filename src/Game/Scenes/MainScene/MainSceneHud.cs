@@ -32,8 +32,8 @@ public static class MainSceneHud
         play.zoom_pnl = scope.SceneObject;
         play.scope_img = scope.ScopeImage;
         play.zoom_sldr = scope.ZoomSlider;
-        KeyHintText.On(Widgets.Hud.Text(scope.SceneObject, "HoldBreathHint", "", Anchor.Bottom, new Vector2(0, -88), new Vector2(420, 24), 18,
-            color: new Color(0.85f, 0.85f, 0.85f)), "Hold {HoldBreath} to steady the scope");
+        // One hint row under the scope, naming the player's own key for the breath.
+        KeyHintText.On(scope.SceneObject.FindChild("ZoomLabel")!.GetComponent<Text>()!, "Wheel  zoom        Hold {HoldBreath}  steady the scope");
 
         // The running score of the level's kills, with the distance of the last.
         var scorePanel = Widgets.Hud.Panel(sniperCanvas, "ScorePanel", Anchor.TopLeft, new Vector2(20, 100), new Vector2(320, 46), WidgetStyle.Hud.Glass);
