@@ -8,8 +8,8 @@ namespace Engine.Raylib;
 /// The shader meshes are drawn with: a sun, up to four point lights, ambient light, emission and
 /// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
 /// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw; the
-/// vertex-lit variant works out sun and ambient light at the corners only (fog stays per pixel), for
-/// merged scenery that no point light reaches.
+/// vertex-lit variant works out the light at the corners only (fog stays per pixel), for merged scenery
+/// that no point light reaches or whose mesh is fine enough to show a point light's falloff at its corners.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -75,6 +75,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -89,6 +93,17 @@ internal sealed class LitShader : IDisposable
             float facing = dot(n, -sunDirection);
             frontLight = ambient + sunColor * max(facing, 0.0);
             backLight = ambient + sunColor * max(-facing, 0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 toLight = pointPositions[i] - fragPosition;
+                float d = length(toLight);
+                float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
+                float towards = dot(n, toLight / max(d, 0.0001));
+                vec3 reach = pointColors[i] * falloff * falloff;
+                frontLight += reach * max(towards, 0.0);
+                backLight += reach * max(-towards, 0.0);
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -199,10 +199,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Clear(transparent, 0, transparentCount);
     }
 
-    /// <summary>Scenery that no point light reaches is lit at its corners: the same picture for much less work a pixel.</summary>
+    /// <summary>
+    /// Scenery is lit at its corners, the same picture for much less work a pixel, unless a point light reaches
+    /// it and its mesh is too coarse to show the light's falloff at its corners.
+    /// </summary>
     void DrawMerged(GpuChunk chunk, SurfaceLook look)
     {
-        var target = lighting.PointLightReaches(chunk.Center, chunk.Radius) ? shader : vertexLitShader;
+        var perPixel = !look.VertexLit && lighting.PointLightReaches(chunk.Center, chunk.Radius);
+        var target = perPixel ? shader : vertexLitShader;
         SetSurface(target, Color.White, look.Texture, look.Emission, look.Unlit);
         Rl.DrawMesh(chunk.Mesh, target.Material, Matrix4x4.Identity);
     }

@@ -29,13 +29,29 @@ public static class MeshFactory
         b.Quad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n);
     }
 
-    /// <summary>A flat square in the XZ plane facing up.</summary>
-    public static Mesh Plane(float width, float depth, float uvRepeat = 1f)
+    /// <summary>
+    /// A flat rectangle in the XZ plane facing up, cut into cells × cells squares: a ground lit at its
+    /// corners needs corners close enough together to show a lamp's pool of light.
+    /// </summary>
+    public static Mesh Plane(float width, float depth, float uvRepeat = 1f, int cells = 1)
     {
         var b = new MeshBuilder("plane");
-        var hw = width / 2;
-        var hd = depth / 2;
-        b.Quad(new(-hw, 0, hd), new(hw, 0, hd), new(hw, 0, -hd), new(-hw, 0, -hd), Vector3.UnitY, uvRepeat);
+        for (var row = 0; row <= cells; row++)
+            for (var column = 0; column <= cells; column++)
+            {
+                var u = (float)column / cells;
+                var v = (float)row / cells;
+                b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v) * uvRepeat);
+            }
+        var stride = cells + 1;
+        for (var row = 0; row < cells; row++)
+            for (var column = 0; column < cells; column++)
+            {
+                var back = row * stride + column;
+                var front = back + stride;
+                b.Triangle(front, front + 1, back + 1);
+                b.Triangle(front, back + 1, back);
+            }
         return b.Build();
     }
 

@@ -5,7 +5,9 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The little outpost behind the main menu: sand, a sandbag wall, a stack of ammunition crates under the
-/// showcase gun and a flag, merged into one vertex-coloured mesh so it costs a single draw.
+/// showcase gun and a flag, merged into one vertex-coloured mesh so it costs a single draw. The sand is
+/// cut fine enough to show the warm lamp's pool when lit at its corners, which the software renderer
+/// draws for a fraction of the cost of lighting every pixel.
 /// </summary>
 public static class MenuDiorama
 {
@@ -24,7 +26,6 @@ public static class MenuDiorama
     public static void Build(World world)
     {
         var b = new MeshBuilder("menu diorama");
-        b.Append(MeshFactory.Plane(40f, 40f), Matrix4x4.Identity, Sand);
         Crate(b, new Vector3(Plinth.X, Plinth.Y / 2f, Plinth.Z), new Vector3(0.75f, Plinth.Y, 0.55f), 8f);
         Crate(b, new Vector3(1.5f, 0.3f, -0.9f), new Vector3(0.6f, 0.6f, 0.6f), 20f);
         Crate(b, new Vector3(1.45f, 0.82f, -0.9f), new Vector3(0.45f, 0.44f, 0.45f), 35f);
@@ -46,10 +47,13 @@ public static class MenuDiorama
         b.Append(Cube, Matrix4x4.CreateScale(4f, 2.2f, 3f) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(-5f, 1.1f, -9f), Olive * new Color(0.7f, 0.7f, 0.7f));
         b.Append(Cube, Matrix4x4.CreateScale(6f, 2.6f, 3f) * Matrix4x4.CreateTranslation(4f, 1.3f, -11f), Sand * new Color(0.7f, 0.7f, 0.7f));
 
+        // The sand last: what stands on it hides it before it is shaded.
+        b.Append(MeshFactory.Plane(40f, 40f, cells: 40), Matrix4x4.Identity, Sand);
+
         var diorama = world.CreateObject("Diorama");
         var renderer = diorama.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build();
-        renderer.Material = new Material(Color.White);
+        renderer.Material = new Material(Color.White) { VertexLit = true };
         renderer.Static = true;
     }
 
