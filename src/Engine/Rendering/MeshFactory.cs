@@ -30,22 +30,22 @@ public static class MeshFactory
     }
 
     /// <summary>
-    /// A flat rectangle in the XZ plane facing up, cut into cells × cells squares: a ground lit at its
-    /// corners needs corners close enough together to show a lamp's pool of light.
+    /// A flat rectangle in the XZ plane facing up, cut into columns × rows cells: a ground lit at its corners
+    /// needs corners close enough together to show a lamp's pool of light.
     /// </summary>
-    public static Mesh Plane(float width, float depth, float uvRepeat = 1f, int cells = 1)
+    public static Mesh Plane(float width, float depth, float uvRepeat = 1f, int columns = 1, int rows = 1)
     {
         var b = new MeshBuilder("plane");
-        for (var row = 0; row <= cells; row++)
-            for (var column = 0; column <= cells; column++)
+        for (var row = 0; row <= rows; row++)
+            for (var column = 0; column <= columns; column++)
             {
-                var u = (float)column / cells;
-                var v = (float)row / cells;
+                var u = (float)column / columns;
+                var v = (float)row / rows;
                 b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v) * uvRepeat);
             }
-        var stride = cells + 1;
-        for (var row = 0; row < cells; row++)
-            for (var column = 0; column < cells; column++)
+        var stride = columns + 1;
+        for (var row = 0; row < rows; row++)
+            for (var column = 0; column < columns; column++)
             {
                 var back = row * stride + column;
                 var front = back + stride;

@@ -6,14 +6,14 @@ namespace Engine.Tests.Rendering;
 public class MeshFactoryTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void A_cut_plane_covers_its_whole_rectangle_facing_up_with_its_texture_laid_as_the_uncut_one(int cells)
+    [InlineData(1, 1)]
+    [InlineData(5, 3)]
+    public void A_cut_plane_covers_its_whole_rectangle_facing_up_with_its_texture_laid_as_the_uncut_one(int columns, int rows)
     {
-        var plane = MeshFactory.Plane(8f, 6f, uvRepeat: 2f, cells);
+        var plane = MeshFactory.Plane(8f, 6f, uvRepeat: 2f, columns, rows);
 
-        Assert.Equal((cells + 1) * (cells + 1), plane.Vertices.Length);
-        Assert.Equal(cells * cells * 2, plane.Indices.Length / 3);
+        Assert.Equal((columns + 1) * (rows + 1), plane.Vertices.Length);
+        Assert.Equal(columns * rows * 2, plane.Indices.Length / 3);
         var area = 0f;
         for (var t = 0; t < plane.Indices.Length; t += 3)
         {

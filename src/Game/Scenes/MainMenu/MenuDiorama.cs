@@ -47,8 +47,9 @@ public static class MenuDiorama
         b.Append(Cube, Matrix4x4.CreateScale(4f, 2.2f, 3f) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(-5f, 1.1f, -9f), Olive * new Color(0.7f, 0.7f, 0.7f));
         b.Append(Cube, Matrix4x4.CreateScale(6f, 2.6f, 3f) * Matrix4x4.CreateTranslation(4f, 1.3f, -11f), Sand * new Color(0.7f, 0.7f, 0.7f));
 
-        // The sand last: what stands on it hides it before it is shaded.
-        b.Append(MeshFactory.Plane(40f, 40f, cells: 40), Matrix4x4.Identity, Sand);
+        // The sand last: what stands on it hides it before it is shaded. It reaches from the horizon to just
+        // behind the camera, in metre cells.
+        b.Append(MeshFactory.Plane(40f, 24f, columns: 40, rows: 24), Matrix4x4.CreateTranslation(0f, 0f, -8f), Sand);
 
         var diorama = world.CreateObject("Diorama");
         var renderer = diorama.AddComponent<MeshRenderer>();

@@ -111,7 +111,7 @@ public static class WeaponShopScene
             new Vector3(DisplayPoint.X, StandTop - 0.03f, 0f), isStatic: true);
         var floor = world.CreateObject("Floor");
         var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = MeshFactory.Plane(12f, 12f, cells: 24);
+        floorRenderer.Mesh = MeshFactory.Plane(12f, 12f, columns: 24, rows: 24);
         floorRenderer.Material = new Material(new Color(0.12f, 0.12f, 0.14f)) { VertexLit = true };
         floorRenderer.Static = true;
     }
