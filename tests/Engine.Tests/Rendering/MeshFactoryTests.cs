@@ -5,15 +5,19 @@ namespace Engine.Tests.Rendering;
 
 public class MeshFactoryTests
 {
-    [Theory]
-    [InlineData(1, 1)]
-    [InlineData(5, 3)]
-    public void A_cut_plane_covers_its_whole_rectangle_facing_up_with_its_texture_laid_as_the_uncut_one(int columns, int rows)
+    public static TheoryData<Mesh, int> Planes => new()
     {
-        var plane = MeshFactory.Plane(8f, 6f, uvRepeat: 2f, columns, rows);
+        { MeshFactory.Plane(8f, 6f, uvRepeat: 2f), 1 },
+        { MeshFactory.Plane(8f, 6f, uvRepeat: 2f, columns: 5, rows: 3), 15 },
+        // Fine in the middle, coarse at the edges.
+        { MeshFactory.Plane([-4f, -1f, -0.5f, 0f, 0.5f, 4f], [-3f, 0f, 0.25f, 3f], uvRepeat: 2f), 15 },
+    };
 
-        Assert.Equal((columns + 1) * (rows + 1), plane.Vertices.Length);
-        Assert.Equal(columns * rows * 2, plane.Indices.Length / 3);
+    [Theory]
+    [MemberData(nameof(Planes))]
+    public void A_cut_plane_covers_its_whole_rectangle_facing_up_with_its_texture_laid_as_the_uncut_one(Mesh plane, int cells)
+    {
+        Assert.Equal(cells * 2, plane.TriangleCount);
         var area = 0f;
         for (var t = 0; t < plane.Indices.Length; t += 3)
         {

@@ -17,6 +17,10 @@ public static class MenuDiorama
     static readonly Mesh Cube = MeshFactory.Cube(1f);
     static readonly Mesh Bag = MeshFactory.Sphere(0.5f, 10, 6);
     static readonly Mesh Pole = MeshFactory.Cylinder(0.5f, 1f, 8);
+    // The sand reaches from the horizon to just behind the camera, cut in metre cells where the warm lamp's
+    // pool falls and in wider ones farther out.
+    static readonly float[] SandCutsX = [-20f, -14f, -10f, -7f, -5f, .. Metres(-4, 6), 8f, 11f, 15f, 20f];
+    static readonly float[] SandCutsZ = [-20f, -14f, -10f, -7f, -5f, .. Metres(-4, 4)];
     static readonly Color Sand = new(0.5f, 0.44f, 0.34f);
     static readonly Color Sacking = new(0.6f, 0.54f, 0.4f);
     static readonly Color Wood = new(0.45f, 0.33f, 0.2f);
@@ -47,15 +51,19 @@ public static class MenuDiorama
         b.Append(Cube, Matrix4x4.CreateScale(4f, 2.2f, 3f) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(-5f, 1.1f, -9f), Olive * new Color(0.7f, 0.7f, 0.7f));
         b.Append(Cube, Matrix4x4.CreateScale(6f, 2.6f, 3f) * Matrix4x4.CreateTranslation(4f, 1.3f, -11f), Sand * new Color(0.7f, 0.7f, 0.7f));
 
-        // The sand last: what stands on it hides it before it is shaded. It reaches from the horizon to just
-        // behind the camera, in metre cells.
-        b.Append(MeshFactory.Plane(40f, 24f, columns: 40, rows: 24), Matrix4x4.CreateTranslation(0f, 0f, -8f), Sand);
+        // The sand last: what stands on it hides it before it is shaded.
+        b.Append(MeshFactory.Plane(SandCutsX, SandCutsZ), Matrix4x4.Identity, Sand);
 
         var diorama = world.CreateObject("Diorama");
         var renderer = diorama.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build();
         renderer.Material = new Material(Color.White) { VertexLit = true };
         renderer.Static = true;
+    }
+
+    static IEnumerable<float> Metres(int from, int to)
+    {
+        for (var m = from; m <= to; m++) yield return m;
     }
 
     // An ammunition crate: planks with darker battens round the edges and across the faces.
