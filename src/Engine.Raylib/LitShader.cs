@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 /// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
 /// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw; the
 /// vertex-lit variant works out the light at the corners only (fog stays per pixel), for merged scenery
-/// that no point light reaches or whose mesh is fine enough to show a point light's falloff at its corners.
+/// that no point light reaches; the cut-fine variant works out light and fog at the corners, for merged
+/// scenery whose mesh is fine enough to show a point light's falloff there.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -79,16 +80,20 @@ internal sealed class LitShader : IDisposable
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
         uniform float pointRanges[4];
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 frontLight;
         out vec3 backLight;
+        out float cornerFog;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            cornerFog = exp(-fogDensity * distance(viewPosition, fragPosition));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -sunDirection);
             frontLight = ambient + sunColor * max(facing, 0.0);
@@ -108,7 +113,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Fog stays per pixel: a ground triangle can reach from under the player's feet to the far wall.
+    // Fog stays per pixel, unless the mesh says it is cut fine: a ground triangle can reach from under the
+    // player's feet to the far wall.
     const string VertexLitFragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -116,6 +122,7 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 frontLight;
         in vec3 backLight;
+        in float cornerFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
@@ -130,7 +137,11 @@ internal sealed class LitShader : IDisposable
             vec3 color = base.rgb;
             if (unlit == 0) color *= gl_FrontFacing ? frontLight : backLight;
             color += emission;
+        #ifdef FOG_AT_CORNERS
+            float fog = cornerFog;
+        #else
             float fog = exp(-fogDensity * distance(viewPosition, fragPosition));
+        #endif
             finalColor = vec4(mix(fogColor, color, fog), base.a);
         }
         """;
@@ -193,6 +204,7 @@ internal sealed class LitShader : IDisposable
         {
             LitShaderKind.Instanced => Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
             LitShaderKind.VertexLit => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource),
+            LitShaderKind.CutFine => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource.Replace("#version 330\n", "#version 330\n#define FOG_AT_CORNERS\n")),
             _ => Rl.LoadShaderFromMemory(VertexSource, FragmentSource),
         };
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");
