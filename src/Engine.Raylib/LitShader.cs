@@ -8,8 +8,9 @@ namespace Engine.Raylib;
 /// The shader meshes are drawn with: a sun, up to four point lights, ambient light, emission and
 /// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
 /// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw; the
-/// vertex-lit variant works out sun and ambient light at the corners only (fog stays per pixel), for
-/// merged scenery that no point light reaches.
+/// vertex-lit variant works out the light at the corners only (fog stays per pixel), for merged scenery
+/// that no point light reaches; the cut-fine variant works out light and fog at the corners, for merged
+/// scenery whose mesh is fine enough to show a point light's falloff there.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -75,25 +76,45 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 frontLight;
         out vec3 backLight;
+        out float cornerFog;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            cornerFog = exp(-fogDensity * distance(viewPosition, fragPosition));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -sunDirection);
             frontLight = ambient + sunColor * max(facing, 0.0);
             backLight = ambient + sunColor * max(-facing, 0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 toLight = pointPositions[i] - fragPosition;
+                float d = length(toLight);
+                float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
+                float towards = dot(n, toLight / max(d, 0.0001));
+                vec3 reach = pointColors[i] * falloff * falloff;
+                frontLight += reach * max(towards, 0.0);
+                backLight += reach * max(-towards, 0.0);
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Fog stays per pixel: a ground triangle can reach from under the player's feet to the far wall.
+    // Fog stays per pixel, unless the mesh says it is cut fine: a ground triangle can reach from under the
+    // player's feet to the far wall.
     const string VertexLitFragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -101,6 +122,7 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 frontLight;
         in vec3 backLight;
+        in float cornerFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
@@ -115,7 +137,11 @@ internal sealed class LitShader : IDisposable
             vec3 color = base.rgb;
             if (unlit == 0) color *= gl_FrontFacing ? frontLight : backLight;
             color += emission;
+        #ifdef FOG_AT_CORNERS
+            float fog = cornerFog;
+        #else
             float fog = exp(-fogDensity * distance(viewPosition, fragPosition));
+        #endif
             finalColor = vec4(mix(fogColor, color, fog), base.a);
         }
         """;
@@ -178,6 +204,7 @@ internal sealed class LitShader : IDisposable
         {
             LitShaderKind.Instanced => Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
             LitShaderKind.VertexLit => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource),
+            LitShaderKind.CutFine => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource.Replace("#version 330\n", "#version 330\n#define FOG_AT_CORNERS\n")),
             _ => Rl.LoadShaderFromMemory(VertexSource, FragmentSource),
         };
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");

@@ -5,5 +5,6 @@ internal enum LitShaderKind
 {
     PerPixel,
     VertexLit,
+    CutFine,
     Instanced,
 }

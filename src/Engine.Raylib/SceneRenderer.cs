@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly LitShader shader = new(LitShaderKind.PerPixel);
     readonly LitShader vertexLitShader = new(LitShaderKind.VertexLit);
+    readonly LitShader cutFineShader = new(LitShaderKind.CutFine);
     readonly LitShader instancedShader = new(LitShaderKind.Instanced);
     readonly GpuMeshCache meshes = new();
     readonly Dictionary<(Mesh, Material), InstanceGroup> groups = new();
@@ -90,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.Gather(world, eye);
         shader.SetScene(lighting, eye);
         vertexLitShader.SetScene(lighting, eye);
+        cutFineShader.SetScene(lighting, eye);
         instancedShader.SetScene(lighting, eye);
 
         // Raylib's 3D mode reads its clip planes from here, so far sniper views are not cut at 1000 m.
@@ -199,10 +201,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Clear(transparent, 0, transparentCount);
     }
 
-    /// <summary>Scenery that no point light reaches is lit at its corners: the same picture for much less work a pixel.</summary>
+    /// <summary>
+    /// Scenery is lit at its corners, the same picture for much less work a pixel, unless a point light reaches
+    /// it and its mesh is too coarse to show the light's falloff there; scenery cut fine is fogged there too.
+    /// </summary>
     void DrawMerged(GpuChunk chunk, SurfaceLook look)
     {
-        var target = lighting.PointLightReaches(chunk.Center, chunk.Radius) ? shader : vertexLitShader;
+        var target = look.VertexLit ? cutFineShader
+            : lighting.PointLightReaches(chunk.Center, chunk.Radius) ? shader : vertexLitShader;
         SetSurface(target, Color.White, look.Texture, look.Emission, look.Unlit);
         Rl.DrawMesh(chunk.Mesh, target.Material, Matrix4x4.Identity);
     }
@@ -220,6 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         statics.Clear();
         shader.Dispose();
         vertexLitShader.Dispose();
+        cutFineShader.Dispose();
         instancedShader.Dispose();
     }
 }

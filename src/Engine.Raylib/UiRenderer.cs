@@ -101,6 +101,8 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     void DrawBox(UiRect r, Color color, Texture? sprite, float cornerRadius)
     {
+        // A clear panel only lays out its children: a screen-sized one would cost a full-screen blend for nothing.
+        if (color.A <= 0f) return;
         if (sprite is null) Rounded(r, cornerRadius, color);
         else DrawSprite(sprite, r, new Rectangle(0, 0, 1, 1), color);
     }
@@ -122,6 +124,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     void DrawImage(Image img)
     {
+        if (img.Color.A <= 0f) return;
         var r = img.ScreenRect;
         var fill = img.FillAmount;
         switch (img.FillMethod)
@@ -197,7 +200,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (!b.Interactable) color = Shade(color, 0.55f) with { A = color.A * 0.6f };
         else if (b.IsPressed) color = Shade(color, 0.75f);
         else if (b.IsHovered) color = Lighten(color, 0.2f);
-        Rounded(r, b.CornerRadius * b.Scale, color);
+        if (color.A > 0f) Rounded(r, b.CornerRadius * b.Scale, color);
         var labelColor = b.Interactable ? b.LabelColor : b.LabelColor with { A = b.LabelColor.A * 0.5f };
         // An icon is drawn like a label, over the button's own ground.
         if (b.Sprite is not null) DrawSprite(b.Sprite, r, new Rectangle(0, 0, 1, 1), labelColor);
@@ -218,7 +221,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(UiElement owner, string value, UiRect r, float size, TextAlignment alignment, Color color)
     {
-        if (value.Length == 0 || size <= 0f) return;
+        if (value.Length == 0 || size <= 0f || color.A <= 0f) return;
         var spacing = size / 32f;
         var font = FontFor(size);
         var text = texts.Get(owner, value, font, size, spacing, r.Width);

@@ -9,6 +9,11 @@ public sealed class Material
     public Texture? Texture { get; set; }
     public bool Transparent { get; set; }
     public bool Unlit { get; set; }
+    /// <summary>
+    /// Static scenery whose mesh is fine enough that light and fog worked out at its corners, lamps included,
+    /// look the same as worked out per pixel: drawn that way, at a fraction of the cost a pixel.
+    /// </summary>
+    public bool VertexLit { get; set; }
     /// <summary>Light it gives off by itself (muzzle flashes, lamps), added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
 

@@ -29,14 +29,40 @@ public static class MeshFactory
         b.Quad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n);
     }
 
-    /// <summary>A flat square in the XZ plane facing up.</summary>
-    public static Mesh Plane(float width, float depth, float uvRepeat = 1f)
+    /// <summary>A flat rectangle in the XZ plane facing up, cut into columns × rows equal cells.</summary>
+    public static Mesh Plane(float width, float depth, float uvRepeat = 1f, int columns = 1, int rows = 1) =>
+        Plane(EvenCuts(width, columns), EvenCuts(depth, rows), uvRepeat);
+
+    /// <summary>
+    /// A flat rectangle in the XZ plane facing up, cut along lines at rising X and Z coordinates, the first and
+    /// last of each being its edges: a ground lit at its corners needs them close together only where a
+    /// lamp's pool of light falls.
+    /// </summary>
+    public static Mesh Plane(float[] xCuts, float[] zCuts, float uvRepeat = 1f)
     {
         var b = new MeshBuilder("plane");
-        var hw = width / 2;
-        var hd = depth / 2;
-        b.Quad(new(-hw, 0, hd), new(hw, 0, hd), new(hw, 0, -hd), new(-hw, 0, -hd), Vector3.UnitY, uvRepeat);
+        var width = xCuts[^1] - xCuts[0];
+        var depth = zCuts[^1] - zCuts[0];
+        foreach (var z in zCuts)
+            foreach (var x in xCuts)
+                b.Vertex(new Vector3(x, 0, z), Vector3.UnitY, new Vector2((x - xCuts[0]) / width, (z - zCuts[0]) / depth) * uvRepeat);
+        var stride = xCuts.Length;
+        for (var row = 0; row < zCuts.Length - 1; row++)
+            for (var column = 0; column < stride - 1; column++)
+            {
+                var back = row * stride + column;
+                var front = back + stride;
+                b.Triangle(front, front + 1, back + 1);
+                b.Triangle(front, back + 1, back);
+            }
         return b.Build();
+    }
+
+    static float[] EvenCuts(float size, int cells)
+    {
+        var cuts = new float[cells + 1];
+        for (var i = 0; i <= cells; i++) cuts[i] = ((float)i / cells - 0.5f) * size;
+        return cuts;
     }
 
     /// <summary>A unit square in the XY plane facing +Z (billboards, decals).</summary>

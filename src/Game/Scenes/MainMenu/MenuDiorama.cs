@@ -5,7 +5,9 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The little outpost behind the main menu: sand, a sandbag wall, a stack of ammunition crates under the
-/// showcase gun and a flag, merged into one vertex-coloured mesh so it costs a single draw.
+/// showcase gun and a flag, merged into one vertex-coloured mesh so it costs a single draw. The sand is
+/// cut fine enough to show the warm lamp's pool when lit at its corners, which the software renderer
+/// draws for a fraction of the cost of lighting every pixel.
 /// </summary>
 public static class MenuDiorama
 {
@@ -15,6 +17,10 @@ public static class MenuDiorama
     static readonly Mesh Cube = MeshFactory.Cube(1f);
     static readonly Mesh Bag = MeshFactory.Sphere(0.5f, 10, 6);
     static readonly Mesh Pole = MeshFactory.Cylinder(0.5f, 1f, 8);
+    // The sand reaches from the horizon to just behind the camera, cut in metre cells where the warm lamp's
+    // pool falls and in wider ones farther out.
+    static readonly float[] SandCutsX = [-20f, -14f, -10f, -7f, -5f, .. Metres(-4, 6), 8f, 11f, 15f, 20f];
+    static readonly float[] SandCutsZ = [-20f, -14f, -10f, -7f, -5f, .. Metres(-4, 4)];
     static readonly Color Sand = new(0.5f, 0.44f, 0.34f);
     static readonly Color Sacking = new(0.6f, 0.54f, 0.4f);
     static readonly Color Wood = new(0.45f, 0.33f, 0.2f);
@@ -24,7 +30,6 @@ public static class MenuDiorama
     public static void Build(World world)
     {
         var b = new MeshBuilder("menu diorama");
-        b.Append(MeshFactory.Plane(40f, 40f), Matrix4x4.Identity, Sand);
         Crate(b, new Vector3(Plinth.X, Plinth.Y / 2f, Plinth.Z), new Vector3(0.75f, Plinth.Y, 0.55f), 8f);
         Crate(b, new Vector3(1.5f, 0.3f, -0.9f), new Vector3(0.6f, 0.6f, 0.6f), 20f);
         Crate(b, new Vector3(1.45f, 0.82f, -0.9f), new Vector3(0.45f, 0.44f, 0.45f), 35f);
@@ -46,11 +51,19 @@ public static class MenuDiorama
         b.Append(Cube, Matrix4x4.CreateScale(4f, 2.2f, 3f) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(-5f, 1.1f, -9f), Olive * new Color(0.7f, 0.7f, 0.7f));
         b.Append(Cube, Matrix4x4.CreateScale(6f, 2.6f, 3f) * Matrix4x4.CreateTranslation(4f, 1.3f, -11f), Sand * new Color(0.7f, 0.7f, 0.7f));
 
+        // The sand last: what stands on it hides it before it is shaded.
+        b.Append(MeshFactory.Plane(SandCutsX, SandCutsZ), Matrix4x4.Identity, Sand);
+
         var diorama = world.CreateObject("Diorama");
         var renderer = diorama.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build();
-        renderer.Material = new Material(Color.White);
+        renderer.Material = new Material(Color.White) { VertexLit = true };
         renderer.Static = true;
+    }
+
+    static IEnumerable<float> Metres(int from, int to)
+    {
+        for (var m = from; m <= to; m++) yield return m;
     }
 
     // An ammunition crate: planks with darker battens round the edges and across the faces.

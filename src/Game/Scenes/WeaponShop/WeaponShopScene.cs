@@ -101,8 +101,9 @@ public static class WeaponShopScene
         rimLight.Color = new Color(1f, 0.8f, 0.55f);
         rimLight.Range = 4f;
 
-        // A turntable on a column: the gun on show stands on its top.
-        var standMaterial = new Material(new Color(0.2f, 0.21f, 0.24f));
+        // A turntable on a column: the gun on show stands on its top. Stand and floor are lit at their corners,
+        // the floor cut fine enough to show the rim light's pool behind the stand.
+        var standMaterial = new Material(new Color(0.2f, 0.21f, 0.24f)) { VertexLit = true };
         var stand = world.CreateObject("Display Stand");
         Shapes.Part(stand, "Column", MeshFactory.Cylinder(0.16f, StandTop - 0.06f, 24), standMaterial,
             new Vector3(DisplayPoint.X, (StandTop - 0.06f) / 2f, 0f), isStatic: true);
@@ -110,8 +111,8 @@ public static class WeaponShopScene
             new Vector3(DisplayPoint.X, StandTop - 0.03f, 0f), isStatic: true);
         var floor = world.CreateObject("Floor");
         var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = MeshFactory.Plane(12f, 12f);
-        floorRenderer.Material = new Material(new Color(0.12f, 0.12f, 0.14f));
+        floorRenderer.Mesh = MeshFactory.Plane(12f, 12f, columns: 24, rows: 24);
+        floorRenderer.Material = new Material(new Color(0.12f, 0.12f, 0.14f)) { VertexLit = true };
         floorRenderer.Static = true;
     }
 
