@@ -11,8 +11,9 @@ public sealed class AppOptions
         Usage: Shooter [options]
 
           --frames N         quit after N frames and print the average frame rate
-          --frame-stats      with --frames: also print the median, 99th percentile and longest
-                             frame time and the garbage collections of the run
+          --frame-stats      with --frames, or --replay FILE --headless: also print the median,
+                             99th percentile and longest frame time and the garbage collections
+                             of the run (headless: the frame rate and steady-frame bytes too)
           --screenshot PATH  save the last frame as a PNG image
           --seed N           seed the game's random numbers (repeatable runs)
           --fullscreen       start in fullscreen (F11 toggles it while playing)
@@ -119,8 +120,8 @@ public sealed class AppOptions
                     return Fail($"Unknown option '{args[i]}'", out error);
             }
         }
-        if (options.FrameStats && options.Frames is null)
-            return Fail("--frame-stats reports on a run of --frames N: give both", out error);
+        if (options.FrameStats && options.Frames is null && !options.Headless)
+            return Fail("--frame-stats reports on a run of --frames N, or on a replay played --headless: give one", out error);
         if (options.RecordPath is not null && options.ReplayPath is not null)
             return Fail("--record and --replay cannot be used together", out error);
         if (options.Headless && options.ReplayPath is null)

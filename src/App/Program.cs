@@ -65,7 +65,14 @@ internal static class Program
 
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = ReplayCheck.Open(replayPath, contentDir, GameVersion.Current, Console.Out)) is null) return 1;
-        if (replay is not null && options.Headless) return ReplayCheck.PlayHeadless(replay, contentDir, log, Console.Out).Verdict;
+        if (replay is not null && options.Headless)
+        {
+            var (verdict, _, cost) = ReplayCheck.PlayHeadless(replay, contentDir, log, Console.Out);
+            if (!options.FrameStats) return verdict;
+            Report(log, cost.Result, cost.Times);
+            log.Info($"The replay's own reading and digests allocated {cost.FeedBytes} bytes after its first frame");
+            return verdict;
+        }
         // Every run is recorded (to a file, or in memory for the levels' replays), so it needs a seed it can write down.
         var seed = options.Seed ?? Random.Shared.Next();
         World world;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Game.Replay;
 
@@ -32,24 +33,32 @@ internal static class ReplayCheck
     }
 
     /// <summary>Plays the replay without a window, as fast as it goes, and reports on it; the verdict is the exit code.</summary>
-    public static (int Verdict, ReplayPlayer Player) PlayHeadless(ReplayFile file, string contentDir, GameLog log, TextWriter output)
+    public static (int Verdict, ReplayPlayer Player, PlaybackCost Cost) PlayHeadless(ReplayFile file, string contentDir, GameLog log, TextWriter output)
     {
         var world = RunSetup.ForReplay(file.Header, contentDir, log);
         var player = new ReplayPlayer(file, RunReport.FillDigest);
         world.Scenes.LoadScene(file.Header.StartScene);
-        RunHeadless(world, player);
+        var cost = RunHeadless(world, player);
         var verdict = Report(world, player, output);
         RunSetup.End(world);
-        return (verdict, player);
+        return (verdict, player, cost);
     }
 
-    static void RunHeadless(World world, ReplayPlayer player)
+    static PlaybackCost RunHeadless(World world, ReplayPlayer player)
     {
+        var cost = new PlaybackCost();
         var delta = 0f;
-        while (player.BeforeStep(world, ref delta))
+        while (true)
         {
+            var start = Stopwatch.GetTimestamp();
+            var atStart = GC.GetAllocatedBytesForCurrentThread();
+            if (!player.BeforeStep(world, ref delta)) return cost;
+            var beforeStep = GC.GetAllocatedBytesForCurrentThread();
             world.Step(delta);
+            var afterStep = GC.GetAllocatedBytesForCurrentThread();
             player.AfterStep(world);
+            var atEnd = GC.GetAllocatedBytesForCurrentThread();
+            cost.Add(Stopwatch.GetTimestamp() - start, atEnd - atStart, beforeStep - atStart + (atEnd - afterStep));
         }
     }
 

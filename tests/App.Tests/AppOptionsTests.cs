@@ -50,7 +50,7 @@ public sealed class AppOptionsTests : IDisposable
     [InlineData("--ads", "sometimes", "--ads takes fill, nofill, flaky or off, not 'sometimes'")]
     [InlineData("--scene", "", "--scene needs a value")]
     [InlineData("--speed", "2", "Unknown option '--speed'")]
-    [InlineData("--frame-stats", "--fullscreen", "--frame-stats reports on a run of --frames N: give both")]
+    [InlineData("--frame-stats", "--fullscreen", "--frame-stats reports on a run of --frames N, or on a replay played --headless: give one")]
     public void RejectsBadOptionsWithAClearMessage(string option, string value, string message)
     {
         Assert.False(AppOptions.TryParse(new[] { option, value }, out _, out var error));

@@ -58,7 +58,7 @@ public sealed class LevelReplaysTests : IDisposable
         Assert.True(File.Exists(otherLevel), "another level's run was let go");
 
         var said = new StringWriter();
-        var (verdict, replayed) = ReplayCheck.PlayHeadless(ReplayFile.Load(files[^1]), content, GameLog.ForTests(), said);
+        var (verdict, replayed, _) = ReplayCheck.PlayHeadless(ReplayFile.Load(files[^1]), content, GameLog.ForTests(), said);
         Assert.True(verdict == 0, said.ToString());
         Assert.Equal("won", replayed.RecordedOutcome!.Result);
         Assert.Equal(1, replayed.RecordedOutcome.Level);

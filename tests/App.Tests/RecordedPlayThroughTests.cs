@@ -36,7 +36,7 @@ public sealed class RecordedPlayThroughTests
         var file = ReplayCheck.Open(path, content, GameVersion.Current, said);
         Assert.True(file is not null, $"{said} ({Rerecord})");
 
-        var (verdict, player) = ReplayCheck.PlayHeadless(file, content, GameLog.ForTests(), said);
+        var (verdict, player, _) = ReplayCheck.PlayHeadless(file, content, GameLog.ForTests(), said);
 
         // The game no longer plays the recording the same: the first frame and field that differ say where.
         Assert.True(verdict == 0, $"{said} ({Rerecord})");
@@ -44,6 +44,24 @@ public sealed class RecordedPlayThroughTests
         var outcome = player.RecordedOutcome!;
         // What the script set out to show, so a re-recording that lost its point fails too.
         Assert.Equal((scene, result, kills), (outcome.Scene, outcome.Result, outcome.Kills));
+    }
+
+    public static IEnumerable<object[]> Names => PlayThroughs.Select(row => new[] { row[0] });
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Playing_a_recorded_play_through_back_leaves_its_steady_frames_without_garbage(string name)
+    {
+        var file = ReplayFile.Load(Path.Combine(RepositoryRoot(), "tests", "PlayThroughs", name + ".replay"));
+
+        var (verdict, _, cost) = ReplayCheck.PlayHeadless(file, ContentFolder.Locate(), GameLog.ForTests(), TextWriter.Null);
+
+        Assert.Equal(0, verdict);
+        // Reading frames and comparing digests reuses its storage: only the digests' names are made, once.
+        Assert.True(cost.FeedBytes < 4096, $"the replay's reading and digests allocated {cost.FeedBytes} bytes over {cost.Frames} frames");
+        // Shots, hits and deaths make objects on their frames; a frame in which nothing new happens makes none.
+        Assert.True(cost.AllocatingSteadyFrames * 2 < cost.SteadyFrames,
+            $"{cost.AllocatingSteadyFrames} of {cost.SteadyFrames} steady frames allocated, {cost.Result.BytesPerSteadyFrame:F1} bytes a frame");
     }
 
     static string RepositoryRoot()

@@ -87,7 +87,7 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Contains("Warning: ", said.ToString(), StringComparison.Ordinal);
         Assert.Contains("recorded by game version 0.9, this is 1.0.0.0", said.ToString(), StringComparison.Ordinal);
 
-        var (verdict, _) = ReplayCheck.PlayHeadless(file, ContentFolder.Locate(), GameLog.ForTests(), said);
+        var (verdict, _, _) = ReplayCheck.PlayHeadless(file, ContentFolder.Locate(), GameLog.ForTests(), said);
         Assert.True(verdict == 0, said.ToString());
     }
 

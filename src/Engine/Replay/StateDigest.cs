@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Engine;
 
@@ -10,6 +11,10 @@ public sealed class StateDigest
 {
     // Room for a crowded scene from the start, so the first digests do not grow it mid-run.
     readonly List<Field> fields = new(1024);
+    // A played-back digest reads the same few names every second: each is made once and found again after.
+    readonly HashSet<string> texts = new(StringComparer.Ordinal);
+    byte[] utf8 = new byte[256];
+    char[] chars = new char[256];
 
     /// <summary>One value; <see cref="Index"/> tells apart fields of the same name (the n-th character), -1 when single.</summary>
     public readonly record struct Field(string Name, int Index, double Number, string? Text)
@@ -35,15 +40,17 @@ public sealed class StateDigest
     /// <summary>Where the live digest first departs from the recorded one, naming the frame and the field; null when equal.</summary>
     public static string? FirstDifference(StateDigest recorded, StateDigest live)
     {
-        var prefix = string.Create(CultureInfo.InvariantCulture, $"frame {recorded.Frame}: ");
-        if (recorded.Frame != live.Frame) return prefix + string.Create(CultureInfo.InvariantCulture, $"digest taken at frame {live.Frame} on playback");
+        if (recorded.Frame != live.Frame) return At(recorded, $"digest taken at frame {live.Frame} on playback");
         var shared = Math.Min(recorded.Count, live.Count);
         for (var i = 0; i < shared; i++)
-            if (!recorded[i].SameAs(live[i])) return prefix + $"recorded {recorded[i]}, played {live[i]}";
-        if (recorded.Count > shared) return prefix + $"recorded {recorded[shared]}, played nothing in its place";
-        if (live.Count > shared) return prefix + $"played {live[shared]}, recorded nothing in its place";
+            if (!recorded[i].SameAs(live[i])) return At(recorded, $"recorded {recorded[i]}, played {live[i]}");
+        if (recorded.Count > shared) return At(recorded, $"recorded {recorded[shared]}, played nothing in its place");
+        if (live.Count > shared) return At(recorded, $"played {live[shared]}, recorded nothing in its place");
         return null;
     }
+
+    static string At(StateDigest recorded, string difference) =>
+        string.Create(CultureInfo.InvariantCulture, $"frame {recorded.Frame}: {difference}");
 
     internal void Write(BinaryWriter w)
     {
@@ -66,10 +73,27 @@ public sealed class StateDigest
         var count = r.Read7BitEncodedInt();
         for (var i = 0; i < count; i++)
         {
-            var name = r.ReadString();
+            var name = ReadText(r);
             var index = r.Read7BitEncodedInt() - 1;
-            if (r.ReadBoolean()) fields.Add(new Field(name, index, 0d, r.ReadString()));
+            if (r.ReadBoolean()) fields.Add(new Field(name, index, 0d, ReadText(r)));
             else fields.Add(new Field(name, index, r.ReadDouble(), null));
         }
+    }
+
+    /// <summary>Reads a string as BinaryReader.ReadString does, giving back the same instance for a text read before.</summary>
+    string ReadText(BinaryReader r)
+    {
+        var length = r.Read7BitEncodedInt();
+        if (length < 0) throw new InvalidDataException("a digest text of negative length");
+        if (length > utf8.Length) utf8 = new byte[Math.Max(length, utf8.Length * 2)];
+        r.BaseStream.ReadExactly(utf8, 0, length);
+        var charCount = Encoding.UTF8.GetCharCount(utf8, 0, length);
+        if (charCount > chars.Length) chars = new char[Math.Max(charCount, chars.Length * 2)];
+        Encoding.UTF8.GetChars(utf8, 0, length, chars, 0);
+        var text = chars.AsSpan(0, charCount);
+        if (texts.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var known)) return known;
+        var made = new string(text);
+        texts.Add(made);
+        return made;
     }
 }

@@ -51,7 +51,8 @@ internal sealed class Scheduler
             if (c.Rate > 0f) c.Due += c.Rate;
             else c.Cancelled = true;
             var method = TypeInfoCache.FindMethod(c.Host.GetType(), c.Method)!;
-            world.Lifecycle.Guard(c.Host, h => method.Invoke(h, null), c.Method);
+            // The method goes in as the argument: a closure over it would be garbage on every call.
+            world.Lifecycle.Guard(c.Host, static (host, m) => m.Invoke(host, null), method, c.Method);
         }
         calls.RemoveAll(static c => c.Cancelled);
     }

@@ -200,4 +200,38 @@ public sealed class ReplayTests
         }
         Assert.Equal(0, least);
     }
+
+    [Fact]
+    public void Playing_back_a_steady_frame_allocates_nothing_digests_and_their_texts_included()
+    {
+        static void WithScene(World world, StateDigest digest)
+        {
+            digest.Add("scene", world.Time.UnscaledTimeAsDouble < 20 ? "Menu" : "MainScene");
+            TimeAndPointer(world, digest);
+        }
+        var (file, _) = Record(2200, WithScene);
+        var world = TestWorld.Create();
+        var player = new ReplayPlayer(ReplayFile.Read(file), WithScene);
+        void Frames(int count)
+        {
+            var delta = 0f;
+            for (var n = 0; n < count; n++)
+            {
+                Assert.True(player.BeforeStep(world, ref delta));
+                world.Step(delta);
+                player.AfterStep(world);
+            }
+        }
+        Frames(200);
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(600);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.Null(player.Divergence);
+        Assert.True(player.DigestsMatched > 100, $"{player.DigestsMatched} digests");
+    }
 }

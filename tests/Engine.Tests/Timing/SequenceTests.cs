@@ -114,4 +114,24 @@ public class SequenceTests
         Assert.Equal(41, frames);
         Assert.True(realDone);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_repeated_every_frame_makes_no_garbage(bool guarded)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = GameLog.ForTests(), RethrowComponentErrors = !guarded });
+        var host = world.CreateObject("host").AddComponent<Host>();
+        host.InvokeRepeating(nameof(Host.Ping), 0f, TestWorld.Frame / 2);
+        world.Run(60);
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Run(300);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.True(host.Invoked >= 960, $"{host.Invoked} calls");
+    }
 }
