@@ -13,7 +13,7 @@ public sealed class TemplatePool : Component
     readonly Dictionary<SceneObject, Stack<SceneObject>> idle = new();
     readonly Dictionary<SceneObject, SceneObject> templateOf = new();
     readonly Dictionary<SceneObject, int> made = new();
-    readonly List<(SceneObject Instance, double Due)> timed = new();
+    readonly List<(SceneObject Instance, double Due)> timed = new(32);
 
     /// <summary>An idle instance of the template placed and woken, else a fresh copy under the level cache.</summary>
     public static SceneObject Take(World world, SceneObject template, Vector3 position, Quaternion rotation)
