@@ -34,11 +34,20 @@ public sealed class Ragdoll : Component
 
     public bool IsLying => elapsed >= FallSeconds && elapsed >= SagSeconds;
 
+    // Sized when copied, so a body made ahead and laid down later allocates nothing.
+    protected override void OnCloned() => SizePoses();
+
     protected override void Awake()
     {
+        SizePoses();
+        for (var i = 0; i < Limbs.Count; i++) slack[i] = Limbs[i].LocalRotation;
+    }
+
+    void SizePoses()
+    {
+        if (slack.Length == Limbs.Count && posed.Length == Limbs.Count) return;
         slack = new Quaternion[Limbs.Count];
         posed = new Quaternion[Limbs.Count];
-        for (var i = 0; i < Limbs.Count; i++) slack[i] = Limbs[i].LocalRotation;
     }
 
     // Whoever laid the body down posed it and set the push after waking it: the fall starts from there.
