@@ -27,9 +27,16 @@ public class BulletHitReceiver : Component
 
     protected override void Awake() => RootObject ??= TopOf(SceneObject);
 
+    // Where a hit sound plays from: one sleeping copy per hit in the level's pool, not a new object each time.
+    SceneObject? soundTemplate;
+
     protected override void Start()
     {
         if (DecayEffect is not null) TemplatePool.Prewarm(World, DecayEffect, WoundsAhead);
+        if (HitSounds.Length == 0) return;
+        soundTemplate = World.CreateTemplate("HitSound");
+        soundTemplate.AddComponent<AudioSource>().Spatial = true;
+        TemplatePool.Prewarm(World, soundTemplate, 1);
     }
 
     /// <summary>A bullet struck this receiver's collider.</summary>
@@ -44,15 +51,13 @@ public class BulletHitReceiver : Component
     /// <summary>Plays one of the hit sounds, picked at random, from a short-lived object at the point.</summary>
     public void AddAudio(Vector3 point)
     {
-        if (HitSounds.Length == 0) return;
+        if (HitSounds.Length == 0 || soundTemplate is null) return;
         var clip = HitSounds[Random.Range(0, HitSounds.Length)];
-        var so = World.CreateObject("HitSound");
-        so.Transform.Position = point;
-        var source = so.AddComponent<AudioSource>();
+        var so = TemplatePool.Take(World, soundTemplate, point, Quaternion.Identity);
+        var source = so.GetComponent<AudioSource>()!;
         source.Clip = clip;
-        source.Spatial = true;
         source.Play();
-        Destroy(so, HitSoundSeconds);
+        TemplatePool.ReleaseAfter(so, HitSoundSeconds);
     }
 
     static SceneObject TopOf(SceneObject so)
