@@ -50,6 +50,7 @@ internal sealed class FrameTimes
         return sorted[index] * 1000.0 / Stopwatch.Frequency;
     }
 
+    // The total as well: a rounded rate of 0.0 could still hide a few bytes.
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"{count} frames: median {PercentileMs(0.5):F4} ms, p95 {PercentileMs(0.95):F4} ms, {BytesPerFrame:F1} bytes allocated per frame");
+        $"{count} frames: median {PercentileMs(0.5):F4} ms, p95 {PercentileMs(0.95):F4} ms, {BytesPerFrame:F1} bytes allocated per frame ({allocated} in all)");
 }

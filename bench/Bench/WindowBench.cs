@@ -19,7 +19,7 @@ namespace Bench;
 /// The frame budget in a real window: an empty frame (clear and present only), the main menu, the weapon
 /// shop and every level, sniper levels also scoped and following a bullet, drawn in alternating rounds in
 /// one process so that a change in the machine's load touches every scene alike. Prints each scene's
-/// median and 99th percentile frame, its bytes allocated per frame, the processor time it took per frame
+/// median and 99th percentile frame, its bytes allocated per frame (and in all), the processor time it took per frame
 /// on all threads (the software renderer draws on many; this figure moves less with the machine's load than
 /// the wall time does), and its median over the empty frame's.
 /// </summary>
@@ -80,7 +80,7 @@ internal static class WindowBench
             f.Ticks.Sort();
             var p99 = Ms(f.Ticks[Math.Clamp((int)Math.Ceiling(0.99 * f.Ticks.Count) - 1, 0, f.Ticks.Count - 1)]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {views[v].Name,-26} median {median,6:F2} ms   p99 {p99,6:F2} ms   {(double)f.Bytes / f.Frames,5:F1} B/frame   cpu {f.Cpu.TotalMilliseconds / f.Frames,6:F2} ms/frame   ratio {median / empty:F2}"));
+                $"  {views[v].Name,-26} median {median,6:F2} ms   p99 {p99,6:F2} ms   {(double)f.Bytes / f.Frames,5:F1} B/frame ({f.Bytes,6} B)   cpu {f.Cpu.TotalMilliseconds / f.Frames,6:F2} ms/frame   ratio {median / empty:F2}"));
         }
         return 0;
     }

@@ -3,7 +3,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Engine meshes uploaded on first use; ones not drawn for a while (an old scene's) leave the GPU.</summary>
+/// <summary>
+/// Engine meshes uploaded on first use; ones not drawn for a while (an old scene's) leave the GPU, unless
+/// pinned for the current scene.
+/// </summary>
 internal sealed class GpuMeshCache
 {
     const int ForgetAfterFrames = 600;
@@ -12,6 +15,7 @@ internal sealed class GpuMeshCache
     {
         public required GpuChunk[] Chunks;
         public long LastUsedFrame;
+        public bool Pinned;
     }
 
     readonly Dictionary<Mesh, Entry> uploaded = new();
@@ -35,6 +39,18 @@ internal sealed class GpuMeshCache
         return entry.Chunks;
     }
 
+    /// <summary>Uploads the mesh now and keeps it until <see cref="UnpinAll"/>, drawn or not.</summary>
+    public void Pin(Mesh mesh)
+    {
+        Get(mesh);
+        uploaded[mesh].Pinned = true;
+    }
+
+    public void UnpinAll()
+    {
+        foreach (var entry in uploaded.Values) entry.Pinned = false;
+    }
+
     /// <summary>Ends a frame; now and then unloads the meshes nothing drew lately.</summary>
     public void EndFrame()
     {
@@ -42,7 +58,7 @@ internal sealed class GpuMeshCache
         if (frame % ForgetAfterFrames != 0) return;
         foreach (var (mesh, entry) in uploaded)
         {
-            if (frame - entry.LastUsedFrame < ForgetAfterFrames) continue;
+            if (entry.Pinned || frame - entry.LastUsedFrame < ForgetAfterFrames) continue;
             Unload(entry);
             uploaded.Remove(mesh);
         }

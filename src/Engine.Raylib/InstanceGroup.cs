@@ -14,6 +14,8 @@ internal sealed class InstanceGroup
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
     public int Count { get; private set; }
     public long LastUsedFrame { get; set; }
+    /// <summary>Made for a renderer of the current scene that sleeps for now: kept, however long unused.</summary>
+    public bool Pinned { get; set; }
 
     /// <summary>Starts this frame's list of copies.</summary>
     public void Begin(GpuChunk[] chunks)

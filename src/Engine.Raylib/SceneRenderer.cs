@@ -32,12 +32,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     TransparentDraw[] transparent = new TransparentDraw[64];
     float[] transparentKeys = new float[64];
     int transparentCount;
+    Scene? preparedScene;
+    readonly List<MeshRenderer> sceneRenderers = new();
 
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     public void Draw(World world, bool debugView)
     {
         statics.Refresh(world.Renderers);
+        PrepareScene(world);
 
         var cameras = world.Renderers.Cameras;
         var drewAny = false;
@@ -55,12 +58,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ForgetOldGroups();
     }
 
+    /// <summary>
+    /// Once per scene, uploads the meshes of its renderers that sleep for now (an X-ray organ, a pooled dead
+    /// body) and makes their groups, so the moment they first show uploads and allocates nothing.
+    /// </summary>
+    void PrepareScene(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (scene == preparedScene) return;
+        preparedScene = scene;
+        meshes.UnpinAll();
+        foreach (var group in groups.Values) group.Pinned = false;
+        world.FindObjectsOfType(sceneRenderers, includeInactive: true);
+        foreach (var r in sceneRenderers)
+        {
+            if (r.Static || r.Mesh is not { } mesh || r.Material is not { } m) continue;
+            meshes.Pin(mesh);
+            if (!m.Transparent) GroupFor(mesh, m).Pinned = true;
+        }
+        sceneRenderers.Clear();
+    }
+
+    InstanceGroup GroupFor(Mesh mesh, Material m)
+    {
+        if (!groups.TryGetValue((mesh, m), out var group))
+        {
+            group = new InstanceGroup(m);
+            groups[(mesh, m)] = group;
+        }
+        return group;
+    }
+
     void ForgetOldGroups()
     {
         frame++;
         if (frame % ForgetGroupsAfterFrames != 0) return;
         foreach (var (key, group) in groups)
-            if (frame - group.LastUsedFrame >= ForgetGroupsAfterFrames) groups.Remove(key);
+            if (!group.Pinned && frame - group.LastUsedFrame >= ForgetGroupsAfterFrames) groups.Remove(key);
     }
 
     static void ClearDepth()
@@ -130,11 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (var chunk in chunks) Queue(eye, center, new TransparentDraw(chunk.Mesh, model, m.Color, m.Texture, m.Emission, m.Unlit, true));
                 continue;
             }
-            if (!groups.TryGetValue((mesh, m), out var group))
-            {
-                group = new InstanceGroup(m);
-                groups[(mesh, m)] = group;
-            }
+            var group = GroupFor(mesh, m);
             if (group.Count == 0)
             {
                 group.Begin(chunks);

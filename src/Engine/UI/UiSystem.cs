@@ -84,13 +84,18 @@ public sealed class UiSystem
         }
     }
 
+    // Indexed loops: a foreach over the read-only lists would box an enumerator per object.
     void Sort()
     {
         var counter = 0;
         // Hierarchy order within each canvas, canvases by sort order.
-        foreach (var e in elements) e.DrawOrder = int.MaxValue;
-        foreach (var scene in world.Scenes.LiveScenes)
-            foreach (var root in scene.Roots) Number(root, ref counter);
+        for (var i = 0; i < elements.Count; i++) elements[i].DrawOrder = int.MaxValue;
+        var scenes = world.Scenes.LiveScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++) Number(roots[r], ref counter);
+        }
         elements.Sort(static (a, b) =>
         {
             var ca = a.Canvas?.SortOrder ?? 0;
@@ -103,8 +108,10 @@ public sealed class UiSystem
     static void Number(SceneObject so, ref int counter)
     {
         if (!so.ActiveInHierarchy) return;
-        foreach (var c in so.Components)
-            if (c is UiElement e) e.DrawOrder = counter++;
-        foreach (var child in so.Children) Number(child, ref counter);
+        var components = so.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiElement e) e.DrawOrder = counter++;
+        var children = so.Children;
+        for (var i = 0; i < children.Count; i++) Number(children[i], ref counter);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Level;
+using Kits.Shooter;
 using Kits.Sniper;
 
 namespace Game.Enemies;
@@ -17,6 +18,8 @@ public class DamageManager : Component
     const int VitalScoreFactor = 5;
     const float DeadBodySeconds = 5f;
     const float RemoveSeconds = 1f;
+    /// <summary>Bodies of each kind ready before play: two kills close together lay down no fresh copy.</summary>
+    const int BodiesAhead = 2;
 
     public SceneObject[] deadbody = [];
     public AudioClip[] hitsound = [];
@@ -29,7 +32,11 @@ public class DamageManager : Component
 
     bool scoreReported;
 
-    protected override void Start() => enemy = GetComponent<EnemyController>();
+    protected override void Start()
+    {
+        enemy = GetComponent<EnemyController>();
+        foreach (var body in deadbody) TemplatePool.Prewarm(World, body, BodiesAhead);
+    }
 
     public void ApplyDamage(int damage, Vector3 velosity, float distance, int suffix, string hitPoint)
     {
@@ -53,12 +60,12 @@ public class DamageManager : Component
     {
         if (suffix >= 0 && suffix < deadbody.Length)
         {
-            var body = Instantiate(deadbody[suffix], Transform.Position, Transform.Rotation);
+            var body = TemplatePool.Take(World, deadbody[suffix], Transform.Position, Transform.Rotation);
             ragdollReplace = body.GetComponent<Ragdoll>();
             // The body falls the way the shot pushed it.
             if (ragdollReplace is not null) ragdollReplace.Push = velositydamage;
             CopyTransformsRecurse(Transform, body);
-            Destroy(body, DeadBodySeconds);
+            TemplatePool.ReleaseAfter(body, DeadBodySeconds);
             Destroy(SceneObject, RemoveSeconds);
             SceneObject.SetActive(false);
         }

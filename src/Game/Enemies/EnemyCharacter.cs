@@ -27,12 +27,12 @@ public sealed class EnemyCharacter : NpcCharacter
         GamePlay.instance?.GirlRunToSave();
         if (GetComponent<DamageManager>() is { deadbody.Length: > 0 } health)
         {
-            var body = Instantiate(health.deadbody[0], Transform.Position, Transform.Rotation);
+            var body = TemplatePool.Take(World, health.deadbody[0], Transform.Position, Transform.Rotation);
             health.CopyTransformsRecurse(Transform, body);
             // The round that killed it knocks the body over the way it flew.
             if (body.GetComponent<Ragdoll>() is { } ragdoll && GetComponent<Health>()?.LastDamage?.Source is { } round)
                 ragdoll.Push = round.Forward;
-            if (DeadBodyLifetime > 0f) Destroy(body, DeadBodyLifetime);
+            if (DeadBodyLifetime > 0f) TemplatePool.ReleaseAfter(body, DeadBodyLifetime);
         }
     }
 

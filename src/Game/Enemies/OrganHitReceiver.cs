@@ -22,7 +22,11 @@ public abstract class OrganHitReceiver : BulletHitReceiver
     /// <summary>Push passed with rifle hits.</summary>
     public Vector3 velosity;
 
-    protected override void Start() => damageManage ??= Root.GetComponent<DamageManager>();
+    protected override void Start()
+    {
+        base.Start();
+        damageManage ??= Root.GetComponent<DamageManager>();
+    }
 
     public override void OnBulletHit(RaycastHit hit, SniperBullet bullet)
     {

@@ -18,6 +18,8 @@ public sealed class PlayerHealthDisplay : Component
     const float MarkerSeconds = 1.6f;
     const float MarkerRadius = 170f;
     const float PulsePerSecond = 1.3f;
+    /// <summary>Up to this health every number the display can show is made once, before play.</summary>
+    const int MostNumbersMade = 1000;
 
     public Health? health;
     /// <summary>The player's view: the marker's directions are taken against where it faces.</summary>
@@ -35,11 +37,19 @@ public sealed class PlayerHealthDisplay : Component
     float markerLeft;
     Vector3 shooter;
     float pulseTime;
+    // The health numbers as text, so a hit in a fight changes the number without building a string.
+    string[] numbers = [];
 
     public bool IsLowHealth => health is { IsAlive: true } && health.CurrentHealth < health.MaxHealth * LowHealthShare;
 
     protected override void Start()
     {
+        var most = health is null ? 0 : (int)MathF.Ceiling(health.MaxHealth);
+        if (most <= MostNumbersMade)
+        {
+            numbers = new string[most + 1];
+            for (var i = 0; i <= most; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
         hitFlash?.SceneObject.SetActive(false);
         lowHealthEdge?.SceneObject.SetActive(false);
         marker?.SceneObject.SetActive(false);
@@ -62,7 +72,7 @@ public sealed class PlayerHealthDisplay : Component
         var rounded = (int)MathF.Ceiling(MathF.Max(0f, now));
         if (rounded == shownNumber) return;
         shownNumber = rounded;
-        if (number is not null) number.Value = rounded.ToString(CultureInfo.InvariantCulture);
+        if (number is not null) number.Value = rounded < numbers.Length ? numbers[rounded] : rounded.ToString(CultureInfo.InvariantCulture);
         if (bar is not null) bar.FillAmount = health!.MaxHealth > 0f ? now / health.MaxHealth : 0f;
     }
 

@@ -16,6 +16,8 @@ public class Firearms : Weapon
     /// <summary>Shortest reload, for a gun without a reload sound or animation.</summary>
     const float BareReloadTime = 0.15f;
     const float DryFireWait = 0.75f;
+    /// <summary>Rounds and shells of each kind made while the level loads: a fight's first bursts copy none.</summary>
+    const int RoundsAhead = 24;
 
     public bool infiniteAmmo;
     public int maxAmmo = 32;
@@ -59,6 +61,16 @@ public class Firearms : Weapon
         shotLight = GetComponentInChildren<Light>(includeInactive: true);
         if (shotLight is not null) shotLight.Enabled = false;
         if (Muzzle is not null) nativeOuterAngles = Muzzle.LocalEulerAngles;
+    }
+
+    protected override void Start()
+    {
+        foreach (var slot in projectiles)
+        {
+            if (slot.projectileObject is not { } round) continue;
+            TemplatePool.Prewarm(World, round, RoundsAhead);
+            if (round.GetComponent<Projectile>()?.ShellTemplate is { } shell) TemplatePool.Prewarm(World, shell, RoundsAhead);
+        }
     }
 
     protected override void OnEnable()

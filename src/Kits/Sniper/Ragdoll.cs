@@ -6,7 +6,7 @@ namespace Kits.Sniper;
 /// <summary>
 /// A dead body that falls: it topples the way the killing shot pushed it (backwards over its heels when
 /// nothing pushed), faster and faster, until it lies on the ground, while its limbs sag from the pose
-/// the living character had to the body's slack pose.
+/// the living character had to the body's slack pose. A body taken again from a pool falls anew.
 /// </summary>
 public sealed class Ragdoll : Component
 {
@@ -30,18 +30,36 @@ public sealed class Ragdoll : Component
     Vector3 heel;
     Vector3 axis;
     float elapsed;
+    bool falling;
 
     public bool IsLying => elapsed >= FallSeconds && elapsed >= SagSeconds;
 
+    // Sized when copied, so a body made ahead and laid down later allocates nothing.
+    protected override void OnCloned() => SizePoses();
+
     protected override void Awake()
     {
-        slack = new Quaternion[Limbs.Count];
+        SizePoses();
         for (var i = 0; i < Limbs.Count; i++) slack[i] = Limbs[i].LocalRotation;
     }
 
-    protected override void Start()
+    void SizePoses()
     {
+        if (slack.Length == Limbs.Count && posed.Length == Limbs.Count) return;
+        slack = new Quaternion[Limbs.Count];
         posed = new Quaternion[Limbs.Count];
+    }
+
+    // Whoever laid the body down posed it and set the push after waking it: the fall starts from there.
+    protected override void OnEnable()
+    {
+        falling = false;
+        elapsed = 0f;
+    }
+
+    void BeginFall()
+    {
+        falling = true;
         for (var i = 0; i < Limbs.Count; i++) posed[i] = Limbs[i].LocalRotation;
         standingPosition = Transform.Position;
         standingRotation = Transform.Rotation;
@@ -53,6 +71,7 @@ public sealed class Ragdoll : Component
 
     protected override void LateTick()
     {
+        if (!falling) BeginFall();
         if (IsLying) return;
         elapsed += Time.DeltaTime;
         var fall = FallSeconds > 0f ? MathX.Clamp01(elapsed / FallSeconds) : 1f;

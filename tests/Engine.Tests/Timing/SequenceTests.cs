@@ -91,6 +91,28 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_call_made_after_others_ended_runs_on_its_own_terms()
+    {
+        // Ended calls are reused: a cancelled repeating one must not pass its repeat or its cancel on.
+        var (world, host) = Setup();
+        var other = world.CreateObject("other").AddComponent<Host>();
+        host.InvokeRepeating(nameof(Host.Ping), 0.1f, 0.1f);
+        other.Invoke(nameof(Host.Ping), 0.05f);
+        world.RunSeconds(0.25f);
+        host.CancelInvoke();
+        world.RunSeconds(0.05f);
+        var before = host.Invoked;
+
+        other.Invoke(nameof(Host.Ping), 0.1f);
+        host.Invoke(nameof(Host.Ping), 0.2f);
+        world.RunSeconds(1f);
+
+        Assert.Equal(2, other.Invoked);
+        Assert.Equal(before + 1, host.Invoked);
+        Assert.False(host.IsInvoking(nameof(Host.Ping)));
+    }
+
+    [Fact]
     public void Yield_null_resumes_once_a_frame_and_a_real_time_wait_runs_while_paused()
     {
         var (world, host) = Setup();

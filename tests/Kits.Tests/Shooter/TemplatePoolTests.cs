@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Kits.Shooter;
+using Kits.Sniper;
 
 namespace Kits.Tests.Shooter;
 
@@ -86,5 +87,46 @@ public class TemplatePoolTests
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(Vector3.Zero, body.AngularVelocity);
         Assert.Equal(new Vector3(0f, 5f, 0f), second.Transform.Position);
+    }
+
+    [Fact]
+    public void A_body_made_ahead_sleeps_until_taken_and_falls_anew_each_time_it_is_laid_down()
+    {
+        var world = NewWorld();
+        var template = world.CreateTemplate("Body");
+        var arm = world.CreateTemplate("Arm", template);
+        template.AddComponent<Ragdoll>().Limbs.Add(arm.Transform);
+        var cry = template.AddComponent<AudioSource>();
+        cry.Clip = new AudioClip("cry", new float[8000], 8000);
+        cry.PlayOnAwake = true;
+
+        TemplatePool.Prewarm(world, template, 1);
+        TemplatePool.Prewarm(world, template, 1);
+        world.Step(1f / 60);
+        var bodies = new List<Ragdoll>();
+        world.FindObjectsOfType(bodies, includeInactive: true);
+        var made = Assert.Single(bodies);
+        Assert.False(made.SceneObject.ActiveSelf);
+        Assert.False(made.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(template.ActiveSelf);
+
+        for (var round = 0; round < 2; round++)
+        {
+            var at = new Vector3(round * 10f, 0f, 0f);
+            var body = TemplatePool.Take(world, template, at, Quaternion.Identity);
+            Assert.Same(made.SceneObject, body);
+            Assert.True(body.GetComponent<AudioSource>()!.IsPlaying);
+            body.FindChild("Arm")!.Transform.LocalEulerAngles = new Vector3(85f, 0f, 0f);
+            TemplatePool.ReleaseAfter(body, 2f);
+
+            world.Step(1f / 60);
+            Assert.False(made.IsLying);
+            Assert.True(Vector3.Distance(at, body.Transform.Position) < 0.01f, "it falls from where it was laid down");
+            StepSeconds(world, 1.5f);
+            Assert.True(made.IsLying);
+            Assert.True(body.ActiveSelf);
+            StepSeconds(world, 0.6f);
+            Assert.False(body.ActiveSelf);
+        }
     }
 }
