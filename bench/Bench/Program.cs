@@ -15,7 +15,7 @@ internal static class Program
         ("mix", "the worst mix: music, the fastest rifle, six soldiers and steel rings, stepped and mixed each frame [--frames N]", MixBench.Run),
         ("content-check", "the start's check of the gameplay content against reading the level table [--repeats N]", ContentCheckBench.Run),
         ("scene-load", "frames under the weapon shop's loading bar while the gameplay scene loads [--rounds N] [--repeatable]", SceneLoadBench.Run),
-        ("window", "frame budget in a real window: empty frame, menu, shop, every level and view, in alternating rounds [--rounds N] [--frames N] [--levels N]", WindowBench.Run),
+        ("window", "frame budget in a real window: empty frame, menu, shop, every level and view, in alternating rounds [--rounds N] [--frames N] [--levels N] [--screenshots DIR]", WindowBench.Run),
         ("rifle-level", "a rifle level: soldiers deciding, walking and firing at a moving player; 50 against 200 in alternating rounds, or [--enemies N] alone [--frames N] [--rounds N]", RifleLevelBench.Run),
     };
 

@@ -21,7 +21,8 @@ namespace Bench;
 /// one process so that a change in the machine's load touches every scene alike. Prints each scene's
 /// median and 99th percentile frame, its bytes allocated per frame (and in all), the processor time it took per frame
 /// on all threads (the software renderer draws on many; this figure moves less with the machine's load than
-/// the wall time does), and its median over the empty frame's.
+/// the wall time does), and its median over the empty frame's. With --screenshots DIR the world steps by
+/// 1/60 s a frame and the first round saves each view's last warm-up frame there, for comparing pictures.
 /// </summary>
 internal static class WindowBench
 {
@@ -47,6 +48,7 @@ internal static class WindowBench
         var content = ContentFolder.Locate();
         var table = LevelTable.Load(content);
         var levels = Math.Min(BenchArgs.Int(args, "--levels", table.Levels.Count), table.Levels.Count);
+        var shots = BenchArgs.Text(args, "--screenshots");
 
         var world = new World(new WorldOptions { Seed = 1, Log = new GameLog(echoToConsole: false), Preferences = PreferenceStore.InMemory() });
         world.Scenes.Add(EmptyScene, _ => { });
@@ -58,12 +60,12 @@ internal static class WindowBench
         world.Display.VSync = false;
         world.Display.FrameCap = 0;
 
-        using var window = new GameWindow(world, new WindowOptions { Title = "Shooter frame budget" });
+        using var window = new GameWindow(world, new WindowOptions { Title = "Shooter frame budget", Feed = shots is null ? null : new FixedStep() });
         var views = Views(table, levels);
         var figures = views.Select(_ => new Figures()).ToArray();
         for (var round = 0; round < rounds; round++)
             for (var v = 0; v < views.Count; v++)
-                Measure(world, window, views[v], frames, figures[v]);
+                Measure(world, window, views[v], frames, figures[v], round == 0 && shots is not null ? ShotPath(shots, views[v]) : null);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window: {world.ScreenSize.X}x{world.ScreenSize.Y}, {rounds} rounds of up to {frames} frames per scene after {WarmUpFrames} to warm up"));
@@ -118,10 +120,12 @@ internal static class WindowBench
         return views;
     }
 
-    static void Measure(World world, GameWindow window, View view, int frames, Figures figures)
+    static string ShotPath(string folder, View view) => Path.Combine(folder, view.Name.Replace(' ', '-') + ".png");
+
+    static void Measure(World world, GameWindow window, View view, int frames, Figures figures, string? screenshot)
     {
         view.Open(world, window);
-        for (var i = 0; i < WarmUpFrames; i++) window.Frame();
+        for (var i = 0; i < WarmUpFrames; i++) window.Frame(i == WarmUpFrames - 1 ? screenshot : null);
         var ticks = new long[frames];
         var count = 0;
         using var process = Process.GetCurrentProcess();
