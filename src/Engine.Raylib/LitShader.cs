@@ -8,9 +8,10 @@ namespace Engine.Raylib;
 /// The shader meshes are drawn with: a sun, up to four point lights, ambient light, emission and
 /// exponential distance fog over material colour × vertex colour × texture. The instanced variant takes
 /// each copy's model matrix as a vertex attribute, for many copies of one mesh in one draw; the
-/// vertex-lit variant works out the light at the corners only (fog stays per pixel), for merged scenery
-/// that no point light reaches; the cut-fine variant works out light and fog at the corners, for merged
-/// scenery whose mesh is fine enough to show a point light's falloff there.
+/// vertex-lit variants work out the light at the corners only (fog stays per pixel), for merged scenery
+/// that no point light reaches, the plain one for scenery without a picture; the cut-fine variant works
+/// out light and fog at the corners, for merged scenery whose mesh is fine enough to show a point light's
+/// falloff there.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -64,6 +65,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Sun, ambient, point lights and the material colour fold into the one colour the pixels share out:
+    // merged scenery is drawn with back faces culled, so only the front's light is ever seen.
     const string VertexLitVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -73,6 +76,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -82,67 +86,62 @@ internal sealed class LitShader : IDisposable
         uniform float pointRanges[4];
         uniform vec3 viewPosition;
         uniform float fogDensity;
+        uniform int unlit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 frontLight;
-        out vec3 backLight;
         out float cornerFog;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             cornerFog = exp(-fogDensity * distance(viewPosition, fragPosition));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            float facing = dot(n, -sunDirection);
-            frontLight = ambient + sunColor * max(facing, 0.0);
-            backLight = ambient + sunColor * max(-facing, 0.0);
-            for (int i = 0; i < 4; i++)
+            vec3 light = vec3(1.0);
+            if (unlit == 0)
             {
-                if (i >= pointCount) break;
-                vec3 toLight = pointPositions[i] - fragPosition;
-                float d = length(toLight);
-                float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
-                float towards = dot(n, toLight / max(d, 0.0001));
-                vec3 reach = pointColors[i] * falloff * falloff;
-                frontLight += reach * max(towards, 0.0);
-                backLight += reach * max(-towards, 0.0);
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toLight = pointPositions[i] - fragPosition;
+                    float d = length(toLight);
+                    float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
+                    light += pointColors[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * falloff * falloff;
+                }
             }
+            fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Fog stays per pixel, unless the mesh says it is cut fine: a ground triangle can reach from under the
-    // player's feet to the far wall.
+    // player's feet to the far wall. Most scenery has no picture, and then reads no texture.
     const string VertexLitFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 frontLight;
-        in vec3 backLight;
         in float cornerFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 emission;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (unlit == 0) color *= gl_FrontFacing ? frontLight : backLight;
-            color += emission;
+        #ifdef PLAIN
+            vec4 base = fragColor;
+        #else
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #endif
         #ifdef FOG_AT_CORNERS
             float fog = cornerFog;
         #else
             float fog = exp(-fogDensity * distance(viewPosition, fragPosition));
         #endif
-            finalColor = vec4(mix(fogColor, color, fog), base.a);
+            finalColor = vec4(mix(fogColor, base.rgb + emission, fog), base.a);
         }
         """;
 
@@ -204,7 +203,8 @@ internal sealed class LitShader : IDisposable
         {
             LitShaderKind.Instanced => Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
             LitShaderKind.VertexLit => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource),
-            LitShaderKind.CutFine => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource.Replace("#version 330\n", "#version 330\n#define FOG_AT_CORNERS\n")),
+            LitShaderKind.VertexLitPlain => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitWith("PLAIN")),
+            LitShaderKind.CutFine => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitWith("FOG_AT_CORNERS")),
             _ => Rl.LoadShaderFromMemory(VertexSource, FragmentSource),
         };
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");
@@ -261,6 +261,8 @@ internal sealed class LitShader : IDisposable
             lastUnlit = u;
         }
     }
+
+    static string VertexLitWith(string define) => VertexLitFragmentSource.Replace("#version 330\n", $"#version 330\n#define {define}\n");
 
     int Location(string name) => Rl.GetShaderLocation(Shader, name);
 

@@ -5,6 +5,7 @@ internal enum LitShaderKind
 {
     PerPixel,
     VertexLit,
+    VertexLitPlain,
     CutFine,
     Instanced,
 }

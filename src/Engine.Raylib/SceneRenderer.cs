@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly LitShader shader = new(LitShaderKind.PerPixel);
     readonly LitShader vertexLitShader = new(LitShaderKind.VertexLit);
+    readonly LitShader plainShader = new(LitShaderKind.VertexLitPlain);
     readonly LitShader cutFineShader = new(LitShaderKind.CutFine);
     readonly LitShader instancedShader = new(LitShaderKind.Instanced);
     readonly GpuMeshCache meshes = new();
@@ -125,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.Gather(world, eye);
         shader.SetScene(lighting, eye);
         vertexLitShader.SetScene(lighting, eye);
+        plainShader.SetScene(lighting, eye);
         cutFineShader.SetScene(lighting, eye);
         instancedShader.SetScene(lighting, eye);
 
@@ -238,7 +240,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawMerged(GpuChunk chunk, SurfaceLook look)
     {
         var target = look.VertexLit ? cutFineShader
-            : lighting.PointLightReaches(chunk.Center, chunk.Radius) ? shader : vertexLitShader;
+            : lighting.PointLightReaches(chunk.Center, chunk.Radius) ? shader
+            : look.Texture is null ? plainShader
+            : vertexLitShader;
         SetSurface(target, Color.White, look.Texture, look.Emission, look.Unlit);
         Rl.DrawMesh(chunk.Mesh, target.Material, Matrix4x4.Identity);
     }
@@ -256,6 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         statics.Clear();
         shader.Dispose();
         vertexLitShader.Dispose();
+        plainShader.Dispose();
         cutFineShader.Dispose();
         instancedShader.Dispose();
     }
