@@ -4,13 +4,13 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>Draws every live particle as a soft round sprite facing the camera, alpha-blended over the opaque scene.</summary>
+/// <summary>Draws the live particles a camera's mask lets through as soft round sprites facing it, alpha-blended over the opaque scene.</summary>
 internal static class ParticleDrawer
 {
     // Made on the first draw (a GPU object needs the window); smoke and sparks read as puffs, not squares.
     static Texture2D sprite;
 
-    public static void Draw(World world, Vector3 cameraPosition)
+    public static void Draw(World world, Vector3 cameraPosition, int cullingMask)
     {
         var systems = world.Particles.Systems;
         if (systems.Count == 0) return;
@@ -21,7 +21,9 @@ internal static class ParticleDrawer
         Rlgl.DisableBackfaceCulling();
         for (var s = 0; s < systems.Count; s++)
         {
-            var particles = systems[s].Particles;
+            var system = systems[s];
+            if ((cullingMask & (1 << system.RenderLayer)) == 0) continue;
+            var particles = system.Particles;
             for (var i = 0; i < particles.Length; i++) Quad(particles[i], cameraPosition);
         }
         Rlgl.DrawRenderBatchActive();

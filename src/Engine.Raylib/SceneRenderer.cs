@@ -177,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         DrawGroups();
 
-        ParticleDrawer.Draw(world, eye);
+        ParticleDrawer.Draw(world, eye, mask);
         DrawTransparent();
         if (debugView) DebugView.Draw(world);
         Rl.EndMode3D();

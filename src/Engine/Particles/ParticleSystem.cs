@@ -31,6 +31,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Half-angle, in degrees, of the cone particles leave in.</summary>
     public float ConeAngle = 25f;
     public int MaxParticles = 1000;
+    /// <summary>Drawn only by cameras whose mask includes this layer bit (the weapon camera draws the gun's flash).</summary>
+    public int RenderLayer;
 
     Particle[] pool = Array.Empty<Particle>();
     int count;

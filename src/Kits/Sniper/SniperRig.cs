@@ -120,6 +120,7 @@ public sealed class SniperRig
         rifle.Model = model;
         rifle.Muzzle = muzzle;
         rifle.MuzzleFlash = muzzle.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        if (rifle.MuzzleFlash is not null) rifle.MuzzleFlash.RenderLayer = ShooterLayers.WeaponModel;
         rifle.MuzzleLight = muzzle.SceneObject.GetComponentInChildren<Light>(includeInactive: true);
         rifle.MagazineSize = rifle.Magazine = magazine;
         rifle.Reserve = magazine * 4;

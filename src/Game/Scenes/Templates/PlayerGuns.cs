@@ -50,6 +50,8 @@ public static class PlayerGuns
         var muzzle = HumanoidBody.Child(world, so, "Muzzle");
         muzzle.Transform.LocalPosition = muzzlePoint;
         EnemyTemplates.MuzzleFlash(world, muzzle);
+        // The flash shows in front of the gun, drawn with it after the scene.
+        muzzle.GetComponentInChildren<ParticleSystem>(includeInactive: true)!.RenderLayer = ShooterLayers.WeaponModel;
         var outer = HumanoidBody.Child(world, so, "ShellOuter");
         outer.Transform.LocalPosition = new Vector3(0.04f, centre.Y + extents.Y * 0.5f, centre.Z);
         outer.Transform.LocalEulerAngles = new Vector3(25f, -90f, 0f);
