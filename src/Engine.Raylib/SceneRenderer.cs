@@ -5,9 +5,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled camera by rising depth: merged static scenery, then the other renderers grouped
-/// by mesh and material into instanced draws, particles, and see-through meshes far to near with the
-/// depth buffer left untouched.
+/// Draws every enabled camera by rising depth: merged static scenery near first, then the other renderers
+/// grouped by mesh and material into instanced draws, particles, and see-through meshes far to near with
+/// the depth buffer left untouched.
 /// </summary>
 /// <remarks>
 /// A mesh of single renderers is only ever drawn instanced and merged scenery never is: drawing one
@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly TextureCache textures;
     readonly StaticBatcher statics = new();
     readonly SceneLighting lighting = new();
+    readonly NearFirstOrder opaque = new();
     long frame;
     TransparentDraw[] transparent = new TransparentDraw[64];
     float[] transparentKeys = new float[64];
@@ -136,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparentCount = 0;
 
         var batches = statics.Batches;
+        opaque.Clear();
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
@@ -144,7 +146,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(chunk.Center, chunk.Radius)) continue;
             var look = batch.Look;
             if (look.Transparent) Queue(eye, chunk.Center, new TransparentDraw(chunk.Mesh, Matrix4x4.Identity, Color.White, look.Texture, look.Emission, look.Unlit, false));
-            else DrawMerged(chunk, look);
+            else opaque.Add(i, eye, chunk.Center, chunk.Radius);
+        }
+        opaque.Sort();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var batch = batches[opaque[i]];
+            DrawMerged(batch.Chunk, batch.Look);
         }
 
         var renderers = world.Renderers.Meshes;
