@@ -5,12 +5,12 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>Draws the live particles a camera's mask lets through as soft round sprites facing it, alpha-blended over the opaque scene.</summary>
-internal static class ParticleDrawer
+internal sealed class ParticleDrawer : IDisposable
 {
     // Made on the first draw (a GPU object needs the window); smoke and sparks read as puffs, not squares.
-    static Texture2D sprite;
+    Texture2D sprite;
 
-    public static void Draw(World world, Vector3 cameraPosition, int cullingMask)
+    public void Draw(World world, Vector3 cameraPosition, int cullingMask)
     {
         var systems = world.Particles.Systems;
         if (systems.Count == 0) return;
@@ -32,7 +32,7 @@ internal static class ParticleDrawer
         Raylib_cs.Raylib.EndBlendMode();
     }
 
-    static void Quad(in Particle p, Vector3 cameraPosition)
+    void Quad(in Particle p, Vector3 cameraPosition)
     {
         var toCamera = cameraPosition - p.Position;
         if (toCamera.LengthSquared() < 1e-8f) return;
@@ -69,4 +69,10 @@ internal static class ParticleDrawer
     }
 
     static byte Byte(float channel) => (byte)(MathX.Clamp01(channel) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        if (sprite.Id != 0) Raylib_cs.Raylib.UnloadTexture(sprite);
+        sprite = default;
+    }
 }

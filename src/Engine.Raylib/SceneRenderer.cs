@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly StaticBatcher statics = new();
     readonly SceneLighting lighting = new();
     readonly NearFirstOrder opaque = new();
+    readonly ParticleDrawer particles = new();
     long frame;
     TransparentDraw[] transparent = new TransparentDraw[64];
     float[] transparentKeys = new float[64];
@@ -185,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         DrawGroups();
 
-        ParticleDrawer.Draw(world, eye, mask);
+        particles.Draw(world, eye, mask);
         DrawTransparent();
         if (debugView) DebugView.Draw(world);
         Rl.EndMode3D();
@@ -270,6 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         vertexLitShader.Dispose();
         plainShader.Dispose();
         cutFineShader.Dispose();
+        particles.Dispose();
         instancedShader.Dispose();
     }
 }
