@@ -65,8 +65,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Sun, ambient, point lights and the material colour fold into the one colour the pixels share out:
-    // merged scenery is drawn with back faces culled, so only the front's light is ever seen.
+    // Sun, ambient, point lights (for scenery cut fine; other scenery is drawn this way only out of their
+    // reach) and the material colour fold into the one colour the pixels share out: merged scenery is
+    // drawn with back faces culled, so only the front's light is ever seen. Its corners are in world
+    // space already, with unit normals; on the software renderer every sum here is the main thread's.
     const string VertexLitVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -74,8 +76,6 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
@@ -93,14 +93,15 @@ internal sealed class LitShader : IDisposable
         out float cornerFog;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
             cornerFog = exp(-fogDensity * distance(viewPosition, fragPosition));
             vec3 light = vec3(1.0);
             if (unlit == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = vertexNormal;
                 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #ifdef CUT_FINE
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
@@ -109,6 +110,7 @@ internal sealed class LitShader : IDisposable
                     float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
                     light += pointColors[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * falloff * falloff;
                 }
+        #endif
             }
             fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -136,7 +138,7 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
         #endif
-        #ifdef FOG_AT_CORNERS
+        #ifdef CUT_FINE
             float fog = cornerFog;
         #else
             float fog = exp(-fogDensity * distance(viewPosition, fragPosition));
@@ -203,8 +205,8 @@ internal sealed class LitShader : IDisposable
         {
             LitShaderKind.Instanced => Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
             LitShaderKind.VertexLit => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource),
-            LitShaderKind.VertexLitPlain => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitWith("PLAIN")),
-            LitShaderKind.CutFine => Rl.LoadShaderFromMemory(VertexLitVertexSource, VertexLitWith("FOG_AT_CORNERS")),
+            LitShaderKind.VertexLitPlain => Rl.LoadShaderFromMemory(VertexLitVertexSource, With(VertexLitFragmentSource, "PLAIN")),
+            LitShaderKind.CutFine => Rl.LoadShaderFromMemory(With(VertexLitVertexSource, "CUT_FINE"), With(VertexLitFragmentSource, "CUT_FINE")),
             _ => Rl.LoadShaderFromMemory(VertexSource, FragmentSource),
         };
         if (!Rl.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU driver.");
@@ -262,7 +264,7 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    static string VertexLitWith(string define) => VertexLitFragmentSource.Replace("#version 330\n", $"#version 330\n#define {define}\n");
+    static string With(string source, string define) => source.Replace("#version 330\n", $"#version 330\n#define {define}\n");
 
     int Location(string name) => Rl.GetShaderLocation(Shader, name);
 
