@@ -95,7 +95,9 @@ internal sealed class LitShader : IDisposable
         {
             fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
+        #ifdef CUT_FINE
             cornerFog = exp(-fogDensity * distance(viewPosition, fragPosition));
+        #endif
             vec3 light = vec3(1.0);
             if (unlit == 0)
             {
