@@ -129,6 +129,12 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Where an object lent to another hierarchy (a pooled mark hung on what it struck) belongs: when
+    /// that hierarchy is destroyed it is put to sleep back under this object instead. Null: it goes too.
+    /// </summary>
+    public SceneObject? Home { get; set; }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;

@@ -277,12 +277,28 @@ public sealed class World
     internal void DestroyNow(SceneObject so)
     {
         if (so.IsDestroyed) return;
-        foreach (var child in so.Children.ToArray()) DestroyNow(child);
+        foreach (var child in so.Children.ToArray())
+        {
+            if (child.Home is { } home && !home.IsDestroyed && !IsSelfOrAbove(home, so))
+            {
+                // Lent to this hierarchy: it goes back home asleep rather than down with it.
+                child.SetActive(false);
+                child.SetParent(home);
+            }
+            else DestroyNow(child);
+        }
         foreach (var c in so.Components) Lifecycle.Retire(c);
         so.IsDestroyed = true;
         if (so.Parent is { } parent) parent.RemoveChildRaw(so);
         else so.Scene?.RemoveRoot(so);
         so.RefreshActiveAfterDestroy();
+    }
+
+    static bool IsSelfOrAbove(SceneObject candidate, SceneObject so)
+    {
+        for (var p = so; p is not null; p = p.Parent)
+            if (p == candidate) return true;
+        return false;
     }
 
     // Lookups over the live scenes.

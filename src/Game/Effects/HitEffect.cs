@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Kits.Shooter;
@@ -8,13 +7,16 @@ namespace Game.Effects;
 /// <summary>
 /// The mark a bullet or blow leaves: a decal quad laid flat on the struck surface, showing one random
 /// frame of that surface's atlas, with its impact sound and particles. It stays for its lifetime, fades
-/// and removes itself; it goes at once when the object it sits on is deactivated.
+/// and goes; it goes at once when the object it sits on is deactivated or destroyed. Marks and their
+/// particles are pooled copies made while the level loads; when all are in use the oldest mark moves.
 /// </summary>
 public sealed class HitEffect : Component
 {
     /// <summary>How far off the surface the quad floats, so it never fights the wall for depth.</summary>
     public const float SurfaceOffset = 0.01f;
-    const string RemoveDecalName = "RemoveDecal";
+    const string SoundName = "Impact Sound";
+    /// <summary>Seconds a textured mark is seen: its lifetime and about a second of fading.</summary>
+    const float FadeSeconds = 1f;
 
     public float lifetime = 3.75f;
     public int framesX = 2;
@@ -23,6 +25,14 @@ public sealed class HitEffect : Component
     public SurfaceData generic = new();
     /// <summary>One entry per surface index.</summary>
     public SurfaceData[] surfaces = [];
+
+    // The quad squeezed into each atlas cell, made once on the template and shared by its copies.
+    Mesh[]? frameMeshes;
+    // This copy's own material, so fading one mark leaves the others alone.
+    Material? ownMaterial;
+    Color baseColor;
+    float timeLeft;
+    bool fading;
 
     /// <summary>Leaves the effect of <paramref name="hitObject"/> (a decal template) at a ray-cast hit.</summary>
     public static void SpawnHitEffect(HitEffect? hitObject, RaycastHit hit, bool showHitTexture)
@@ -48,86 +58,120 @@ public sealed class HitEffect : Component
         var position = hit.Point + normal * SurfaceOffset;
         // The quad faces +Z: turn that onto the surface normal.
         var rotation = Rotations.FromTo(Vector3.UnitZ, normal);
-        var decalObject = hit.Collider.World.Instantiate(hitObject.SceneObject, position, rotation);
+        var world = hit.Collider.World;
+        hitObject.ReadyAsTemplate();
+        var decalObject = TemplatePool.TakeOrReuseOldest(world, hitObject.SceneObject, position, rotation);
         var decal = decalObject.GetComponent<HitEffect>()!;
-        decal.Configure(showHitTexture ? chosen.hitTexture : null, chosen.hitSound, chosen.hitParticle);
         decalObject.SetParent(hit.Collider.SceneObject);
+        decal.Configure(showHitTexture ? chosen.hitTexture : null, chosen.hitSound, chosen.hitParticle);
     }
 
-    /// <summary>Sets up a freshly made decal: spin, sound, particles, atlas frame, lifetime, removal.</summary>
+    /// <summary>
+    /// Makes enough marks and particle copies for a fight while the level loads: a gun firing that
+    /// many rounds a second keeps every mark of its last <see cref="lifetime"/> plus fade.
+    /// </summary>
+    public static void Prewarm(HitEffect template, float roundsPerSecond)
+    {
+        template.ReadyAsTemplate();
+        var world = template.World;
+        TemplatePool.Prewarm(world, template.SceneObject, (int)MathF.Ceiling(roundsPerSecond * (template.lifetime + FadeSeconds)));
+        for (var i = 0; i < template.surfaces.Length; i++)
+            if (template.surfaces[i].hitParticle is { } particle)
+                TemplatePool.Prewarm(world, particle.SceneObject, (int)MathF.Ceiling(roundsPerSecond * particle.StartLifetime) + 1);
+    }
+
+    /// <summary>What every copy shares, made before the first copy: the atlas cells and the sound's object.</summary>
+    void ReadyAsTemplate()
+    {
+        if (SceneObject.FindChild(SoundName) is null)
+            World.CreateTemplate(SoundName, SceneObject).AddComponent<AudioSource>().Spatial = true;
+        if (frameMeshes is null && GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+            frameMeshes = FrameMeshes(mesh, framesX, framesY);
+    }
+
+    protected override void OnCloned()
+    {
+        if (GetComponent<MeshRenderer>() is { Material: { } shared } renderer)         {
+            renderer.Material = ownMaterial = shared.Clone();
+            baseColor = shared.Color;
+        }
+    }
+
+    /// <summary>Sets up a decal just taken: spin, sound, particles, atlas frame, lifetime, removal.</summary>
     public void Configure(Texture? texture, AudioClip? sound, ParticleSystem? particle)
     {
         Transform.RotateAround(Vector3.UnitZ, Random.Range(-180f, 180f));
 
-        if (sound is not null)
-            OneShotSound.Play(World, sound, Transform.Position).SceneObject.SetParent(SceneObject);
+        if (sound is not null && SceneObject.FindChild(SoundName)?.GetComponent<AudioSource>() is { } voice)
+        {
+            voice.Clip = sound;
+            voice.Pitch = Time.TimeScale;
+            voice.Play();
+        }
 
         if (particle is not null)
         {
             // Particles leave along their forward (-Z); the quad faces +Z, out of the surface.
             var outward = Rotations.LookRotation(Transform.TransformDirection(Vector3.UnitZ), Transform.Up);
-            var copy = Instantiate(particle.SceneObject, Transform.Position, outward);
+            // Its particles fly in the world from the moment they leave, so the puff needs no parent.
+            var copy = TemplatePool.TakeOrReuseOldest(World, particle.SceneObject, Transform.Position, outward);
             var system = copy.GetComponent<ParticleSystem>()!;
             system.Looping = false;
             system.PlayOnAwake = false;
             system.SimulationSpeed = Time.TimeScale;
             system.Play();
-            copy.SetParent(SceneObject);
-            Destroy(copy, particle.StartLifetime);
+            TemplatePool.ReleaseAfter(copy, particle.StartLifetime);
         }
 
+        fading = texture is not null && ownMaterial is not null;
+        if (ownMaterial is not null)
+        {
+            ownMaterial.Texture = texture;
+            ownMaterial.Color = texture is not null ? baseColor : Color.Clear;
+        }
+        timeLeft = texture is not null ? lifetime : LifetimeOfWhatPlays(sound, particle, lifetime);
         if (texture is not null) ShowRandomFrame();
-        else lifetime = LifetimeOfWhatPlays(sound, particle, lifetime);
-
-        StartSequence(RemoveDecalName, RemoveDecal(texture));
     }
 
-    /// <summary>Waits the lifetime, fades a textured decal out, then removes it.</summary>
-    public IEnumerator RemoveDecal(Texture? texture)
+    /// <summary>Waits the lifetime, fades a textured decal out, then puts it away.</summary>
+    protected override void Tick()
     {
-        var renderer = GetComponent<MeshRenderer>();
-        Material? material = null;
-        if (renderer?.Material is { } shared)
+        if (timeLeft > 0f)
         {
-            // Fading must not touch the other decals made from the same template.
-            material = shared.Clone();
-            renderer.Material = material;
-            if (texture is not null) material.Texture = texture;
-            else material.Color = Color.Clear;
+            timeLeft -= Time.DeltaTime;
+            return;
         }
-
-        for (var elapsed = 0f; elapsed < lifetime; elapsed += Time.DeltaTime) yield return null;
-
-        if (texture is not null && material is not null)
+        if (fading && ownMaterial!.Color.A > 0f)
         {
-            var color = material.Color;
-            while (color.A > 0f)
-            {
-                color = color.WithAlpha(MathF.Max(0f, color.A - Time.SmoothDeltaTime));
-                material.Color = color;
-                yield return null;
-            }
+            ownMaterial.Color = ownMaterial.Color.WithAlpha(MathF.Max(0f, ownMaterial.Color.A - Time.SmoothDeltaTime));
+            return;
         }
-        Destroy(SceneObject);
+        TemplatePool.Release(SceneObject);
     }
 
-    protected override void OnDisable()
-    {
-        StopSequence(RemoveDecalName);
-        Destroy(SceneObject);
-    }
+    // Asleep with what it sat on: back to the pool once that hierarchy has finished going to sleep.
+    protected override void OnDisable() => TemplatePool.ReleaseAfter(SceneObject, 0f);
 
     void ShowRandomFrame()
     {
-        if (GetComponent<MeshRenderer>() is not { Mesh: { } mesh } renderer) return;
-        var frame = Random.Range(0, framesX * framesY);
-        var column = frame % framesX;
-        var row = frame / framesX;
-        // Each corner keeps its place in the frame: the mesh's own UVs are squeezed into the chosen cell.
-        var uvs = new Vector2[mesh.Uvs.Length];
-        for (var i = 0; i < uvs.Length; i++)
-            uvs[i] = new Vector2((mesh.Uvs[i].X + column) / framesX, (mesh.Uvs[i].Y + row) / framesY);
-        renderer.Mesh = new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, uvs, mesh.Indices, mesh.Colors);
+        if (frameMeshes is null || GetComponent<MeshRenderer>() is not { } renderer) return;
+        renderer.Mesh = frameMeshes[Random.Range(0, framesX * framesY)];
+    }
+
+    // Each corner keeps its place in the frame: the mesh's own UVs are squeezed into the chosen cell.
+    static Mesh[] FrameMeshes(Mesh mesh, int framesX, int framesY)
+    {
+        var frames = new Mesh[framesX * framesY];
+        for (var frame = 0; frame < frames.Length; frame++)
+        {
+            var column = frame % framesX;
+            var row = frame / framesX;
+            var uvs = new Vector2[mesh.Uvs.Length];
+            for (var i = 0; i < uvs.Length; i++)
+                uvs[i] = new Vector2((mesh.Uvs[i].X + column) / framesX, (mesh.Uvs[i].Y + row) / framesY);
+            frames[frame] = new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, uvs, mesh.Indices, mesh.Colors);
+        }
+        return frames;
     }
 
     static float LifetimeOfWhatPlays(AudioClip? sound, ParticleSystem? particle, float configured) => (sound, particle) switch

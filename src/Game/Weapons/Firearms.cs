@@ -1,3 +1,4 @@
+using Game.Effects;
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -70,6 +71,9 @@ public class Firearms : Weapon
             if (slot.projectileObject is not { } round) continue;
             TemplatePool.Prewarm(World, round, RoundsAhead);
             if (round.GetComponent<Projectile>()?.ShellTemplate is { } shell) TemplatePool.Prewarm(World, shell, RoundsAhead);
+            // Every mark this gun can leave in a mark's lifetime, firing without a break.
+            if (round.GetComponent<SurfaceProjectile>()?.hitEffect is { } marks)
+                HitEffect.Prewarm(marks, RateOfFire / 60f * Math.Max(1, projectilesPerShot));
         }
     }
 
