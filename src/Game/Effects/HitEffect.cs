@@ -139,7 +139,7 @@ public sealed class HitEffect : Component
         if (timeLeft > 0f)
         {
             timeLeft -= Time.DeltaTime;
-            return;
+            if (timeLeft > 0f) return;
         }
         if (fading && ownMaterial!.Color.A > 0f)
         {

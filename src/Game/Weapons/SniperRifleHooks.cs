@@ -22,6 +22,8 @@ public class SniperRifleHooks : Component, ISniperHooks
     public const float ZoomAgainDelay = 2f;
     /// <summary>Share of the flight after which a shot into a vital organ shows the target in X-ray.</summary>
     public const float XRayFrom = 0.8f;
+    /// <summary>Misses a second the marks are made for: quicker than any bolt is worked.</summary>
+    const float MissesPerSecond = 1f;
 
     /// <summary>The surface effect a bullet that strikes scenery leaves; may be absent.</summary>
     public HitEffect? missEffect;
@@ -37,6 +39,11 @@ public class SniperRifleHooks : Component, ISniperHooks
 
     /// <summary>True while a followed shot shows its target in X-ray.</summary>
     public bool XRayShowing { get; private set; }
+
+    protected override void Start()
+    {
+        if (missEffect is not null) HitEffect.Prewarm(missEffect, MissesPerSecond);
+    }
 
     // The sniper kit's rifle and bullet camera find the game's hooks in the world's slot.
     protected override void OnEnable() => World.Set<ISniperHooks>(this);

@@ -138,7 +138,7 @@ public class HitEffectTests
         var want = set ?? new SurfaceData { hitTexture = genericTexture, hitSound = genericSound, hitParticle = genericParticle };
         Assert.Same(want.hitTexture, decal.GetComponent<MeshRenderer>()!.Material!.Texture);
         Assert.Same(want.hitSound, Assert.Single(ChildComponents<AudioSource>(decal)).Clip);
-        var particles = ChildComponents<ParticleSystem>(decal);
+        var particles = LiveParticles();
         if (want.hitParticle is null) Assert.Empty(particles);
         else
         {
@@ -147,6 +147,7 @@ public class HitEffectTests
             Assert.False(copy.Looping);
             Assert.True(copy.IsPlaying);
             AssertClose(Vector3.UnitY, copy.Transform.Forward);
+            AssertClose(decal.Transform.Position, copy.Transform.Position);
         }
     }
 
@@ -172,7 +173,7 @@ public class HitEffectTests
 
         Assert.Null(material.Texture);
         Assert.Equal(Color.Clear, material.Color);
-        var life = world.SecondsUntil(() => decal.IsDestroyed);
+        var life = world.SecondsUntil(() => !decal.ActiveSelf);
         Assert.InRange(life, expectedLife, expectedLife + EffectsWorld.Frame);
         Assert.Equal(Color.White, template.GetComponent<MeshRenderer>()!.Material!.Color);
     }
@@ -186,7 +187,7 @@ public class HitEffectTests
         var material = decal.GetComponent<MeshRenderer>()!.Material!;
 
         var opaque = world.SecondsUntil(() => material.Color.A < 1f);
-        var gone = world.SecondsUntil(() => decal.IsDestroyed);
+        var gone = world.SecondsUntil(() => !decal.ActiveSelf);
 
         Assert.InRange(opaque, 3.75f, 3.75f + EffectsWorld.Frame);
         Assert.InRange(gone, 0.9f, 1.1f);
@@ -200,7 +201,7 @@ public class HitEffectTests
         var decal = OnlyDecal(hit);
         world.Time.TimeScale = 1e-14f;
         world.Run(16 * 60);
-        Assert.False(decal.IsDestroyed);
+        Assert.True(decal.ActiveSelf);
         Assert.Equal(1f, decal.GetComponent<MeshRenderer>()!.Material!.Color.A);
     }
 
@@ -215,8 +216,113 @@ public class HitEffectTests
         hit.Collider.SceneObject.SetActive(false);
         world.Run(1);
 
-        Assert.True(decal.IsDestroyed);
+        AssertPutAway(decal);
         Assert.Empty(hit.Collider.SceneObject.Children);
+        hit.Collider.SceneObject.SetActive(true);
+        world.Run(1);
+        Assert.False(decal.ActiveSelf);
+    }
+
+    // Made ahead for a gun this slow, the pool holds exactly one mark (3.75 s plus a second of fading).
+    const float OneMarkAtATime = 0.2f;
+
+    [Fact]
+    public void A_pooled_mark_taken_again_shows_the_new_hit_and_carries_nothing_over()
+    {
+        var template = DecalTemplate(framesX: 4, framesY: 2);
+        var wood = new SurfaceData { index = 3, hitTexture = new Texture(8, 8), hitSound = new AudioClip("knock", new float[4000], 1000) };
+        template.surfaces = [wood];
+        HitEffect.Prewarm(template, OneMarkAtATime);
+        var first = WallHit(new Vector3(0f, 1f, 0f), Vector3.UnitZ);
+        HitEffect.SpawnHitEffect(template, first, showHitTexture: true);
+        var decal = OnlyDecal(first);
+        world.SecondsUntil(() => !decal.ActiveSelf);
+        AssertPutAway(decal);
+        Assert.Empty(LiveParticles());
+
+        var second = WallHit(new Vector3(5f, 0f, 2f), Vector3.UnitX, surfaceIndex: 3);
+        HitEffect.SpawnHitEffect(template, second, showHitTexture: true);
+
+        Assert.Same(decal, OnlyDecal(second));
+        Assert.Same(second.Collider.SceneObject, decal.Parent);
+        AssertClose(new Vector3(5.01f, 0f, 2f), decal.Transform.Position);
+        AssertClose(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, decal.Transform.Rotation));
+        var renderer = decal.GetComponent<MeshRenderer>()!;
+        Assert.Same(wood.hitTexture, renderer.Material!.Texture);
+        Assert.Equal(1f, renderer.Material.Color.A);
+        var uvs = renderer.Mesh!.Uvs;
+        // One cell of the 4 x 2 atlas.
+        Assert.Equal(0.25f, uvs.Max(uv => uv.X) - uvs.Min(uv => uv.X), 4);
+        Assert.Equal(0.5f, uvs.Max(uv => uv.Y) - uvs.Min(uv => uv.Y), 4);
+        var voice = Assert.Single(ChildComponents<AudioSource>(decal));
+        Assert.Same(wood.hitSound, voice.Clip);
+        Assert.True(voice.IsPlaying);
+        // The wood set has no dust: the generic puff of the first hit does not come back with it.
+        Assert.Empty(LiveParticles());
+        Assert.Single(decal.Children);
+        // Its clock starts again: it stays the whole lifetime from this hit.
+        Assert.InRange(world.SecondsUntil(() => renderer.Material.Color.A < 1f), 3.75f, 3.75f + EffectsWorld.Frame);
+
+        // Each new hit draws its frame again.
+        var frames = new HashSet<Mesh>();
+        for (var i = 0; i < 12; i++)
+        {
+            HitEffect.SpawnHitEffect(template, second, showHitTexture: true);
+            frames.Add(renderer.Mesh!);
+        }
+        Assert.True(frames.Count > 1, "the same frame every time");
+    }
+
+    [Fact]
+    public void When_every_pooled_mark_is_in_use_the_oldest_moves_to_the_new_hit()
+    {
+        var template = DecalTemplate();
+        HitEffect.Prewarm(template, 2 * OneMarkAtATime);
+        var hits = new[] { WallHit(Vector3.Zero, Vector3.UnitZ), WallHit(Vector3.UnitX, Vector3.UnitZ), WallHit(Vector3.UnitY, Vector3.UnitZ) };
+        HitEffect.SpawnHitEffect(template, hits[0], showHitTexture: true);
+        var oldest = OnlyDecal(hits[0]);
+        world.Run(16);
+        HitEffect.SpawnHitEffect(template, hits[1], showHitTexture: true);
+        var younger = OnlyDecal(hits[1]);
+        world.Run(16);
+
+        HitEffect.SpawnHitEffect(template, hits[2], showHitTexture: true);
+
+        Assert.Empty(hits[0].Collider.SceneObject.Children);
+        Assert.Same(oldest, OnlyDecal(hits[2]));
+        Assert.Same(younger, OnlyDecal(hits[1]));
+        var all = new List<HitEffect>();
+        world.FindObjectsOfType(all, includeInactive: true);
+        Assert.Equal(2, all.Count);
+        // The moved mark keeps none of its first clock: it outlives the younger one.
+        Assert.InRange(world.SecondsUntil(() => !younger.ActiveSelf), 3.75f - 1f, 4.75f);
+        Assert.True(oldest.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_destroyed_target_gives_its_pooled_marks_back_instead_of_taking_them_along()
+    {
+        var template = DecalTemplate();
+        HitEffect.Prewarm(template, OneMarkAtATime);
+        var wall = WallHit(Vector3.Zero, Vector3.UnitZ);
+        var limb = world.CreateObject("Arm", world.CreateObject("Enemy"));
+        limb.AddComponent<BoxCollider>();
+        var onLimb = new RaycastHit(limb.GetComponent<Collider>()!, Vector3.Zero, Vector3.UnitY, 1f);
+        HitEffect.SpawnHitEffect(template, onLimb, showHitTexture: true);
+        var decal = OnlyDecal(onLimb);
+        world.Run(1);
+
+        world.Destroy(limb.Parent!);
+        world.Run(2);
+
+        Assert.True(limb.IsDestroyed);
+        AssertPutAway(decal);
+        Assert.False(Assert.Single(ChildComponents<AudioSource>(decal)).IsPlaying);
+        HitEffect.SpawnHitEffect(template, wall, showHitTexture: true);
+        Assert.Same(decal, OnlyDecal(wall));
+        var all = new List<HitEffect>();
+        world.FindObjectsOfType(all, includeInactive: true);
+        Assert.Single(all);
     }
 
     [Fact]
@@ -241,6 +347,20 @@ public class HitEffectTests
         world.FindObjectsOfType(before);
         Assert.Empty(before);
         Assert.Empty(world.Log.Messages);
+    }
+
+    void AssertPutAway(SceneObject decal)
+    {
+        Assert.False(decal.IsDestroyed);
+        Assert.False(decal.ActiveSelf);
+        Assert.Same(LevelCache.Root(world).SceneObject, decal.Parent);
+    }
+
+    List<ParticleSystem> LiveParticles()
+    {
+        var found = new List<ParticleSystem>();
+        world.FindObjectsOfType(found);
+        return found;
     }
 
     static List<T> ChildComponents<T>(SceneObject decal) where T : class

@@ -15,6 +15,7 @@ public sealed class TemplatePool : Component
     readonly Dictionary<SceneObject, List<SceneObject>> copies = new();
     // When each instance was last taken, to find the oldest one in use.
     readonly Dictionary<SceneObject, long> takenAt = new();
+    readonly HashSet<SceneObject> sized = new();
     readonly List<(SceneObject Instance, double Due)> timed = new(32);
     long takes;
 
@@ -23,14 +24,15 @@ public sealed class TemplatePool : Component
         Of(world).TakeIdle(template, position, rotation) ?? Of(world).Copy(template, position, rotation);
 
     /// <summary>
-    /// Like <see cref="Take"/>, but once every copy made so far is in use the one taken longest ago is
+    /// Like <see cref="Take"/>, but once every copy made ahead is in use the one taken longest ago is
     /// put back and taken again, so marks that pile up replace the oldest rather than copying more.
+    /// A template never made ahead gets new copies as with <see cref="Take"/>.
     /// </summary>
     public static SceneObject TakeOrReuseOldest(World world, SceneObject template, Vector3 position, Quaternion rotation)
     {
         var pool = Of(world);
         if (pool.TakeIdle(template, position, rotation) is { } idle) return idle;
-        if (pool.OldestInUse(template) is not { } oldest) return pool.Copy(template, position, rotation);
+        if (!pool.sized.Contains(template) || pool.OldestInUse(template) is not { } oldest) return pool.Copy(template, position, rotation);
         Release(oldest);
         return pool.TakeIdle(template, position, rotation)!;
     }
@@ -39,6 +41,7 @@ public sealed class TemplatePool : Component
     public static void Prewarm(World world, SceneObject template, int count)
     {
         var pool = Of(world);
+        pool.sized.Add(template);
         if (pool.Made(template) >= count) return;
         var wasActive = template.ActiveSelf;
         // Copied asleep: nothing on them wakes (or plays its sound) until they are taken.
