@@ -105,6 +105,9 @@ public sealed class ParticleSystem : Component
         EnsurePool();
     }
 
+    // A copy made ahead to sleep in a pool gets its room when it is made, not when it first wakes in play.
+    protected internal override void OnCloned() => EnsurePool();
+
     protected internal override void OnDisable()
     {
         World.Particles.Remove(this);

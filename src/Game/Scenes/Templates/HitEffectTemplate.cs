@@ -55,6 +55,8 @@ public static class HitEffectTemplate
         // Faster, but not in proportion, so a large puff still stands over the spot it came from.
         system.StartSpeed *= MathF.Sqrt(scale);
         system.Bursts = [new ParticleBurst(0f, count)];
+        // One burst is all it ever shows: room for that, not for a thousand.
+        system.MaxParticles = count;
         return system;
     }
 }
