@@ -43,7 +43,10 @@ public class EffectArtTests
 
         var decal = Assert.Single(wall.Children);
         Assert.Same(template.surfaces[(int)ImpactSurface.Metal].hitTexture, decal.GetComponent<MeshRenderer>()!.Material!.Texture);
-        var sparks = decal.GetComponentInChildren<ParticleSystem>()!;
+        var puffs = new List<ParticleSystem>();
+        world.FindObjectsOfType(puffs);
+        var sparks = Assert.Single(puffs);
+        Assert.Equal(template.surfaces[(int)ImpactSurface.Metal].hitParticle!.Name, sparks.Name);
         Assert.True(sparks.ParticleCount > 0);
     }
 

@@ -129,4 +129,53 @@ public class TemplatePoolTests
             Assert.False(body.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_copy_put_away_early_and_taken_again_is_not_put_away_by_its_old_timer()
+    {
+        var world = NewWorld();
+        var template = world.CreateTemplate("Puff");
+        TemplatePool.Prewarm(world, template, 1);
+        var puff = TemplatePool.Take(world, template, Vector3.Zero, Quaternion.Identity);
+        TemplatePool.ReleaseAfter(puff, 0.5f);
+        TemplatePool.Release(puff);
+
+        Assert.Same(puff, TemplatePool.Take(world, template, Vector3.UnitX, Quaternion.Identity));
+        TemplatePool.ReleaseAfter(puff, 2f);
+        StepSeconds(world, 1f);
+        Assert.True(puff.ActiveSelf);
+        StepSeconds(world, 1.1f);
+        Assert.False(puff.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_copy_hung_on_an_object_that_is_destroyed_goes_back_asleep_and_goes_only_with_the_level()
+    {
+        var world = NewWorld();
+        var template = world.CreateTemplate("Mark");
+        TemplatePool.Prewarm(world, template, 2);
+        var target = world.CreateObject("Crate");
+        var part = world.CreateObject("Lid", target);
+        var mark = TemplatePool.TakeOrReuseOldest(world, template, Vector3.Zero, Quaternion.Identity);
+        var other = TemplatePool.TakeOrReuseOldest(world, template, Vector3.Zero, Quaternion.Identity);
+        mark.SetParent(part);
+
+        world.Destroy(target);
+        world.Step(1f / 60);
+
+        Assert.True(part.IsDestroyed);
+        Assert.False(mark.IsDestroyed);
+        Assert.False(mark.ActiveSelf);
+        var root = LevelCache.Root(world).SceneObject;
+        Assert.Same(root, mark.Parent);
+        // Asleep but not yet back in the pool's hands: it must still be handed out before a new copy.
+        TemplatePool.Release(mark);
+        Assert.Same(mark, TemplatePool.TakeOrReuseOldest(world, template, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(other, TemplatePool.TakeOrReuseOldest(world, template, Vector3.Zero, Quaternion.Identity));
+
+        world.Destroy(root);
+        world.Step(1f / 60);
+        Assert.True(mark.IsDestroyed);
+        Assert.True(other.IsDestroyed);
+    }
 }
