@@ -91,10 +91,9 @@ public sealed class HitEffect : Component
 
     protected override void OnCloned()
     {
-        if (GetComponent<MeshRenderer>() is { Material: { } shared } renderer)         {
-            renderer.Material = ownMaterial = shared.Clone();
-            baseColor = shared.Color;
-        }
+        if (GetComponent<MeshRenderer>() is not { Material: { } shared } renderer) return;
+        renderer.Material = ownMaterial = shared.Clone();
+        baseColor = shared.Color;
     }
 
     /// <summary>Sets up a decal just taken: spin, sound, particles, atlas frame, lifetime, removal.</summary>

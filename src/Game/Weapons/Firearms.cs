@@ -1,7 +1,7 @@
-using Game.Effects;
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Effects;
 using Game.Level;
 using Kits.Shooter;
 

@@ -20,8 +20,11 @@ public sealed class TemplatePool : Component
     long takes;
 
     /// <summary>An idle instance of the template placed and woken, else a fresh copy under the level cache.</summary>
-    public static SceneObject Take(World world, SceneObject template, Vector3 position, Quaternion rotation) =>
-        Of(world).TakeIdle(template, position, rotation) ?? Of(world).Copy(template, position, rotation);
+    public static SceneObject Take(World world, SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var pool = Of(world);
+        return pool.TakeIdle(template, position, rotation) ?? pool.Copy(template, position, rotation);
+    }
 
     /// <summary>
     /// Like <see cref="Take"/>, but once every copy made ahead is in use the one taken longest ago is
