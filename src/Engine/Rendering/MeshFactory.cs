@@ -87,7 +87,16 @@ public static class MeshFactory
                 b.Vertex(n * radius, n, new Vector2((float)j / slices, (float)i / stacks));
             }
         }
-        Grid(b, 0, stacks, slices);
+        // The first and last rows meet in a point: of each cell there only the one triangle with an area.
+        var stride = slices + 1;
+        for (var i = 0; i < stacks; i++)
+            for (var j = 0; j < slices; j++)
+            {
+                var a = i * stride + j;
+                var c = a + stride;
+                if (i > 0) b.Triangle(a, c, a + 1);
+                if (i < stacks - 1) b.Triangle(a + 1, c, c + 1);
+            }
         return b.Build();
     }
 
