@@ -12,6 +12,8 @@ internal static class PropMeshes
     static readonly Mesh UnitCube = MeshFactory.Cube(1f);
     static readonly Mesh UnitCylinder = MeshFactory.Cylinder(0.5f, 1f, 10);
     static readonly Mesh UnitBall = MeshFactory.Sphere(0.5f, 7, 5);
+    // A wall holds dozens of bags, each only a lump in the row: a coarser ball reads the same.
+    static readonly Mesh UnitBag = MeshFactory.Sphere(0.5f, 6, 4);
     static readonly Mesh UnitCone = Cone(7);
 
     public static Color Shade(Color c, float k) => new(MathX.Clamp01(c.R * k), MathX.Clamp01(c.G * k), MathX.Clamp01(c.B * k), c.A);
@@ -85,7 +87,7 @@ internal static class PropMeshes
             {
                 var x = -length / 2 + bag / 2 + offset + i * (length - bag) / Math.Max(1, count - 1);
                 var tone = Shade(sand, 0.9f + 0.12f * ((i * 7 + row * 3) % 4) / 3f);
-                Ball(b, new Vector3(x, 0.16f + row * 0.29f, 0), new Vector3(bag * 1.05f, 0.34f, 0.55f - row * 0.06f), tone);
+                b.Append(UnitBag, Matrix4x4.CreateScale(bag * 1.05f, 0.34f, 0.55f - row * 0.06f) * Matrix4x4.CreateTranslation(x, 0.16f + row * 0.29f, 0), tone);
             }
         }
         return b.Build();
