@@ -17,7 +17,8 @@ internal static class SkyBand
     /// <summary>Radians above the horizon where the band meets the clear colour.</summary>
     const float Top = 0.42f;
     const int Clouds = 9;
-    static readonly Mesh Puff = MeshFactory.Sphere(0.5f, 8, 5);
+    // Far and flattened, a puff needs few facets.
+    static readonly Mesh Puff = MeshFactory.Sphere(0.5f, 6, 4);
 
     public static SceneObject Build(MapBuilder map, Vector3 center, float radius, MapLook look)
     {
