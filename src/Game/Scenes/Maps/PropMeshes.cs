@@ -158,7 +158,7 @@ internal static class PropMeshes
         var random = new Random(seed);
         foreach (var spot in spots)
         {
-            var blades = 5 + random.Next(3);
+            var blades = 3 + random.Next(2);
             var height = 0.25f + (float)random.NextDouble() * 0.3f;
             var tint = Shade(grass, 0.85f + (float)random.NextDouble() * 0.35f);
             for (var i = 0; i < blades; i++)
