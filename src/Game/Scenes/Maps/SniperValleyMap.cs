@@ -120,7 +120,9 @@ public sealed class SniperValleyMap
     void Ground()
     {
         var mesh = terrain.BuildMesh(palette);
-        var ground = map.Prop(map.Root, "Terrain", mesh, Vector3.Zero, 0f, new Material(Color.White) { Texture = GroundTexture.Grain(seed) });
+        // Its triangles are a few metres across: fog worked out at their corners looks the same, and the
+        // software renderer fills the valley's many pixels far cheaper that way.
+        var ground = map.Prop(map.Root, "Terrain", mesh, Vector3.Zero, 0f, new Material(Color.White) { Texture = GroundTexture.Grain(seed), VertexLit = true });
         MapBuilder.Mark(ground, ImpactSurface.Dirt);
         ground.AddComponent<MeshCollider>().Mesh = mesh;
         // Where people stand, flat boxes under the mesh: a ray straight down along a triangle edge can slip
