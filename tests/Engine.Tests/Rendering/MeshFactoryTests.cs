@@ -37,4 +37,29 @@ public class MeshFactoryTests
             Assert.Equal((p.Z + 3f) / 6f * 2f, plane.Uvs[i].Y, 4);
         }
     }
+
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(7, 5)]
+    [InlineData(16, 12)]
+    public void A_sphere_is_closed_faces_outward_and_draws_no_flat_triangles(int slices, int stacks)
+    {
+        var sphere = MeshFactory.Sphere(0.5f, slices, stacks);
+        // By position, each edge one way must be met by the same edge the other way: no hole, no flipped face.
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var t = 0; t < sphere.Indices.Length; t += 3)
+        {
+            Vector3 a = sphere.Vertices[sphere.Indices[t]], b = sphere.Vertices[sphere.Indices[t + 1]], c = sphere.Vertices[sphere.Indices[t + 2]];
+            var cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.Length() > 1e-6f, $"Triangle {t / 3} has no area.");
+            Assert.True(Vector3.Dot(cross, a + b + c) > 0f, $"Triangle {t / 3} faces inward.");
+            foreach (var edge in new[] { (Round(a), Round(b)), (Round(b), Round(c)), (Round(c), Round(a)) })
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+        }
+        foreach (var ((from, to), count) in edges)
+            Assert.Equal(count, edges.GetValueOrDefault((to, from)));
+        Assert.Equal(2 * slices * (stacks - 1), sphere.TriangleCount);
+    }
+
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 }
