@@ -65,6 +65,28 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The lamps in reach of a point with normal n, each fading to nothing at its range.
+    const string PointLights = """
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
+        vec3 pointLight(vec3 n, vec3 position)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 toLight = pointPositions[i] - position;
+                float d = length(toLight);
+                float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
+                light += pointColors[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * falloff * falloff;
+            }
+            return light;
+        }
+
+        """;
+
     // Sun, ambient, point lights (for scenery cut fine; other scenery is drawn this way only out of their
     // reach) and the material colour fold into the one colour the pixels share out: merged scenery is
     // drawn with back faces culled, so only the front's light is ever seen. Its corners are in world
@@ -80,10 +102,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec3 pointPositions[4];
-        uniform vec3 pointColors[4];
-        uniform float pointRanges[4];
         uniform vec3 viewPosition;
         uniform float fogDensity;
         uniform int unlit;
@@ -91,6 +109,7 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float cornerFog;
+        """ + PointLights + """
         void main()
         {
             fragPosition = vertexPosition;
@@ -104,14 +123,7 @@ internal sealed class LitShader : IDisposable
                 vec3 n = vertexNormal;
                 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
         #ifdef CUT_FINE
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= pointCount) break;
-                    vec3 toLight = pointPositions[i] - fragPosition;
-                    float d = length(toLight);
-                    float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
-                    light += pointColors[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * falloff * falloff;
-                }
+                light += pointLight(n, fragPosition);
         #endif
             }
             fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
@@ -161,15 +173,12 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec3 pointPositions[4];
-        uniform vec3 pointColors[4];
-        uniform float pointRanges[4];
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 emission;
         uniform int unlit;
         out vec4 finalColor;
+        """ + PointLights + """
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -179,14 +188,7 @@ internal sealed class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= pointCount) break;
-                    vec3 toLight = pointPositions[i] - fragPosition;
-                    float d = length(toLight);
-                    float falloff = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
-                    light += pointColors[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * falloff * falloff;
-                }
+                light += pointLight(n, fragPosition);
                 color *= light;
             }
             color += emission;
