@@ -189,16 +189,7 @@ public sealed class ReplayTests
             }
         }
         Frames(200);
-        // The least of a few rounds: a busy machine's runtime may allocate once in a while on its own,
-        // while garbage the recording makes shows in every round.
-        var least = long.MaxValue;
-        for (var round = 0; round < 3; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(600);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, LeastAllocatedOverRounds(() => Frames(600)));
     }
 
     [Fact]
@@ -223,15 +214,22 @@ public sealed class ReplayTests
             }
         }
         Frames(200);
+        Assert.Equal(0, LeastAllocatedOverRounds(() => Frames(600)));
+        Assert.Null(player.Divergence);
+        Assert.True(player.DigestsMatched > 100, $"{player.DigestsMatched} digests");
+    }
+
+    // The least of a few rounds: a busy machine's runtime may allocate once in a while on its own,
+    // while garbage the code under test makes shows in every round.
+    static long LeastAllocatedOverRounds(Action frames)
+    {
         var least = long.MaxValue;
         for (var round = 0; round < 3; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(600);
+            frames();
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, least);
-        Assert.Null(player.Divergence);
-        Assert.True(player.DigestsMatched > 100, $"{player.DigestsMatched} digests");
+        return least;
     }
 }
