@@ -5,7 +5,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled camera by rising depth: merged static scenery near first, then the other renderers
+/// Draws every enabled camera by rising depth: merged static scenery near first, each patch in the detail
+/// its distance needs, then the other renderers
 /// grouped by mesh and material into instanced draws, particles, and see-through meshes far to near with
 /// the depth buffer left untouched.
 /// </summary>
@@ -124,6 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * projection);
         var mask = camera.CullingMask;
+        var pixelsPerMetre = size.Y / (2f * MathF.Tan(fov * MathF.PI / 360f));
 
         lighting.Gather(world, eye);
         shader.SetScene(lighting, eye);
@@ -143,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if ((mask & (1 << batch.Look.RenderLayer)) == 0) continue;
+            if (!batch.Detail.ShowsFrom(eye, pixelsPerMetre)) continue;
             var chunk = batch.Chunk;
             if (!frustum.Intersects(chunk.Center, chunk.Radius)) continue;
             var look = batch.Look;

@@ -13,6 +13,8 @@ namespace Game.Scenes.Maps;
 public sealed class SniperValleyMap
 {
     const float NavCellSize = 0.5f;
+    /// <summary>The side of a drawn piece of the valley's ground, in metres.</summary>
+    const float TerrainTile = 80f;
     const float FloorNear = ValleyTerrain.CliffFoot - 1f;
     const float FloorFar = ValleyTerrain.ValleyEnd + 5f;
     const float FloorSide = ValleyTerrain.FloorHalfWidth - 1f;
@@ -119,12 +121,12 @@ public sealed class SniperValleyMap
 
     void Ground()
     {
-        var mesh = terrain.BuildMesh(palette);
+        var ground = MapBuilder.Mark(map.Place(map.Root, "Terrain", Vector3.Zero, 0f), ImpactSurface.Dirt);
+        ground.AddComponent<MeshCollider>().Mesh = terrain.BuildMesh(palette);
         // Its triangles are a few metres across: fog worked out at their corners looks the same, and the
         // software renderer fills the valley's many pixels far cheaper that way.
-        var ground = map.Prop(map.Root, "Terrain", mesh, Vector3.Zero, 0f, new Material(Color.White) { Texture = GroundTexture.Grain(seed), VertexLit = true });
-        MapBuilder.Mark(ground, ImpactSurface.Dirt);
-        ground.AddComponent<MeshCollider>().Mesh = mesh;
+        var look = new Material(Color.White) { Texture = GroundTexture.Grain(seed), VertexLit = true };
+        foreach (var tile in terrain.BuildTiles(palette, TerrainTile)) map.Prop(ground, "Tile", tile, Vector3.Zero, 0f, look);
         // Where people stand, flat boxes under the mesh: a ray straight down along a triangle edge can slip
         // between a mesh's triangles, never through a box.
         Slab("Floor", -ValleyTerrain.FloorHalfWidth, ValleyTerrain.ValleyEnd, ValleyTerrain.FloorHalfWidth, ValleyTerrain.CliffFoot, 0f);

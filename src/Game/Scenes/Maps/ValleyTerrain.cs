@@ -43,12 +43,31 @@ internal sealed class ValleyTerrain
         return t * t * (3f - 2f * t);
     }
 
-    public Mesh BuildMesh(ValleyPalette palette)
+    static int Columns => (int)((MaxX - MinX) / StepX) + 1;
+    static int Rows => (int)((MaxZ - MinZ) / StepZ) + 1;
+
+    /// <summary>The whole height field in one mesh, for the ground's collider.</summary>
+    public Mesh BuildMesh(ValleyPalette palette) => BuildPiece(palette, 0, Columns - 1, 0, Rows - 1);
+
+    /// <summary>
+    /// The same ground cut into square tiles of about <paramref name="side"/> metres, for drawing: the camera
+    /// skips tiles out of view, fills near ones first and shows far ones in less detail. Neighbours share
+    /// their edge corners exactly, so no seam opens between them.
+    /// </summary>
+    public IEnumerable<Mesh> BuildTiles(ValleyPalette palette, float side)
     {
-        int columns = (int)((MaxX - MinX) / StepX) + 1, rows = (int)((MaxZ - MinZ) / StepZ) + 1;
+        int across = Math.Max(1, (int)MathF.Round(side / StepX)), along = Math.Max(1, (int)MathF.Round(side / StepZ));
+        for (var r = 0; r < Rows - 1; r += along)
+            for (var c = 0; c < Columns - 1; c += across)
+                yield return BuildPiece(palette, c, Math.Min(c + across, Columns - 1), r, Math.Min(r + along, Rows - 1));
+    }
+
+    // The grid's corners from column c0 to c1 and row r0 to r1, both ends included.
+    Mesh BuildPiece(ValleyPalette palette, int c0, int c1, int r0, int r1)
+    {
         var b = new MeshBuilder("valley");
-        for (var r = 0; r < rows; r++)
-            for (var c = 0; c < columns; c++)
+        for (var r = r0; r <= r1; r++)
+            for (var c = c0; c <= c1; c++)
             {
                 float x = MinX + c * StepX, z = MinZ + r * StepZ;
                 var y = HeightAt(x, z);
@@ -57,7 +76,8 @@ internal sealed class ValleyTerrain
                     (HeightAt(x, z - StepZ) - HeightAt(x, z + StepZ)) * StepX / StepZ));
                 b.Vertex(new Vector3(x, y, z), normal, new Vector2(x / 6f, z / 6f), ColorAt(palette, x, y, z, normal.Y));
             }
-        for (var r = 0; r < rows - 1; r++)
+        var columns = c1 - c0 + 1;
+        for (var r = 0; r < r1 - r0; r++)
             for (var c = 0; c < columns - 1; c++)
             {
                 int a = r * columns + c, right = a + 1, down = a + columns, diagonal = down + 1;
