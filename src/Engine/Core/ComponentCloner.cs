@@ -10,6 +10,7 @@ namespace Engine;
 internal static class ComponentCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly Dictionary<Type, PropertyInfo> capacityCache = new();
     static readonly MethodInfo memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static void RemapReferences(SceneObject root, Dictionary<object, object> map)
@@ -37,7 +38,8 @@ internal static class ComponentCloner
                     for (var i = 0; i < copy.Length; i++) copy.SetValue(Copy(copy.GetValue(i), map, depth + 1), i);
                 return copy;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // As roomy as the template's: a working list sized ahead must not grow in play on each copy.
+                var newList = (IList)Activator.CreateInstance(value.GetType(), CapacityOf(list))!;
                 foreach (var item in list) newList.Add(Copy(item, map, depth + 1));
                 return newList;
         }
@@ -48,6 +50,15 @@ internal static class ComponentCloner
         map[value] = record;
         foreach (var field in FieldsOf(type)) field.SetValue(record, Copy(field.GetValue(record), map, depth + 1));
         return record;
+    }
+
+    static int CapacityOf(IList list)
+    {
+        PropertyInfo? capacity;
+        lock (capacityCache)
+            if (!capacityCache.TryGetValue(list.GetType(), out capacity))
+                capacityCache[list.GetType()] = capacity = list.GetType().GetProperty(nameof(List<int>.Capacity))!;
+        return (int)capacity.GetValue(list)!;
     }
 
     static FieldInfo[] FieldsOf(Type type)
