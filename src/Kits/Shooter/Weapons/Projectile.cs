@@ -26,8 +26,9 @@ public class Projectile : Component
     /// <summary>Number of the shot this round belongs to, shared by the pellets of one shot; -1 when not counted.</summary>
     public int Shot = -1;
 
-    List<RaycastHit> hits = new();
-    List<IDamageHandler> handlers = new();
+    // Sized ahead, as every copy's are: a round's first strike in play must not grow them.
+    List<RaycastHit> hits = new(8);
+    List<IDamageHandler> handlers = new(4);
     // One blow per round, refilled for every handler because hit zones scale it in place.
     DamageInfo? blow;
     float age;
@@ -66,6 +67,9 @@ public class Projectile : Component
         }
         return projectile;
     }
+
+    // Made with the copy, while the level loads, rather than on the round's first strike.
+    protected override void OnCloned() => blow = new DamageInfo(Damage, null, null, DamageType);
 
     protected override void OnEnable()
     {
