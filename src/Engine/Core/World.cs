@@ -8,9 +8,12 @@ namespace Engine;
 /// </summary>
 public sealed class World
 {
-    readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
-    readonly List<SceneObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
+    // Sized for a fight's worth of removals, so the first kills of a level do not grow them.
+    readonly List<(SceneObject Target, double Due)> delayedDestroys = new(64);
+    readonly List<SceneObject> destroyQueue = new(64);
+    readonly List<Component> componentDestroyQueue = new(16);
+    // Children being destroyed, one reused list per level of the hierarchy that is going down.
+    readonly Stack<List<SceneObject>> childLists = new();
     readonly List<SceneObject> lookup = new();
     readonly Dictionary<Type, object> slots = new();
     readonly object postedGate = new();
@@ -277,7 +280,9 @@ public sealed class World
     internal void DestroyNow(SceneObject so)
     {
         if (so.IsDestroyed) return;
-        foreach (var child in so.Children.ToArray())
+        var children = childLists.Count > 0 ? childLists.Pop() : new List<SceneObject>();
+        children.AddRange(so.Children);
+        foreach (var child in children)
         {
             if (child.Home is { } home && !home.IsDestroyed && !IsSelfOrAbove(home, so))
             {
@@ -287,7 +292,10 @@ public sealed class World
             }
             else DestroyNow(child);
         }
-        foreach (var c in so.Components) Lifecycle.Retire(c);
+        children.Clear();
+        childLists.Push(children);
+        var components = so.Components;
+        for (var i = 0; i < components.Count; i++) Lifecycle.Retire(components[i]);
         so.IsDestroyed = true;
         if (so.Parent is { } parent) parent.RemoveChildRaw(so);
         else so.Scene?.RemoveRoot(so);
