@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Kits.Shooter;
 
 namespace Game.Weapons;
 
@@ -14,6 +15,8 @@ public sealed class SniperShotFeedback : Component
     public const float HitSeconds = 1.5f;
     public const float KillSeconds = 3f;
     public const float MarkSeconds = 1.2f;
+    /// <summary>Marks ready before play; a quicker run of hits moves the oldest mark to the newest.</summary>
+    const int MarksAhead = 3;
 
     public Text? headline;
     public Text? detail;
@@ -23,28 +26,41 @@ public sealed class SniperShotFeedback : Component
     public Color killColor = new(1f, 0.78f, 0.2f);
 
     float shownLeft;
+    // "HIT  Head" and the like, made once per part rather than at every shot.
+    readonly Dictionary<string, string> hitTitles = new();
+    readonly Dictionary<string, string> killTitles = new();
 
     public bool IsShowing => shownLeft > 0f;
 
     protected override void OnEnable() => World.Set(this);
     protected override void OnDisable() => World.Clear(this);
-    protected override void Start() => Show(false);
+    protected override void Start()
+    {
+        Show(false);
+        if (hitMark is not null) TemplatePool.Prewarm(World, hitMark, MarksAhead);
+    }
 
     public void Struck(RaycastHit hit, string description)
     {
         if (hitMark is not null)
         {
-            var mark = Instantiate(hitMark, hit.Point, Quaternion.Identity);
+            var mark = TemplatePool.TakeOrReuseOldest(World, hitMark, hit.Point, Quaternion.Identity);
             mark.SetParent(hit.SceneObject);
-            Destroy(mark, MarkSeconds);
+            TemplatePool.ReleaseAfter(mark, MarkSeconds);
         }
-        Present("HIT  " + description, "", hitColor, HitSeconds);
+        Present(Title(hitTitles, "HIT  ", description), "", hitColor, HitSeconds);
     }
 
     public void Kill(string description, int multiplier, int score, float distance)
     {
         var line = string.Create(CultureInfo.InvariantCulture, $"x{multiplier}   +{score}   {distance:0} m");
-        Present("KILL  " + description, line, killColor, KillSeconds);
+        Present(Title(killTitles, "KILL  ", description), line, killColor, KillSeconds);
+    }
+
+    static string Title(Dictionary<string, string> titles, string prefix, string description)
+    {
+        if (!titles.TryGetValue(description, out var title)) titles[description] = title = prefix + description;
+        return title;
     }
 
     void Present(string title, string line, Color color, float seconds)
