@@ -12,9 +12,6 @@ public sealed class GameSettings
 
     static readonly string[] difficultyNames = Enum.GetNames<DifficultyLevel>();
     static readonly string[] damageIndicationNames = Enum.GetNames<DamageIndication>();
-    // Constant data rather than a field: the player's first wound must not run the class's
-    // field initialisers (the name lists) in the middle of a fight.
-    static ReadOnlySpan<float> IncomingDamage => [0.5f, 1f, 1.5f, 2f, 3f];
 
     DifficultyLevel difficulty = DifficultyLevel.Normal;
     DamageIndication damageIndication = DamageIndication.OnlyCharacters;
@@ -48,7 +45,16 @@ public sealed class GameSettings
     /// <summary>How hard blows land on the player at the chosen difficulty.</summary>
     public float IncomingDamageFactor() => IncomingDamageFactor(difficulty);
 
-    public static float IncomingDamageFactor(DifficultyLevel level) => IncomingDamage[Math.Clamp((int)level, 0, IncomingDamage.Length - 1)];
+    // Constants rather than a table: the player's first wound must not run the class's field
+    // initialisers (the name lists) in the middle of a fight.
+    public static float IncomingDamageFactor(DifficultyLevel level) => level switch
+    {
+        <= DifficultyLevel.Easy => 0.5f,
+        DifficultyLevel.Normal => 1f,
+        DifficultyLevel.Hard => 1.5f,
+        DifficultyLevel.Delta => 2f,
+        _ => 3f,
+    };
 
     public static bool GetShowCrosshair(PreferenceStore prefs) => prefs.GetInt(HideCrosshairKey) == 0;
     public static void SetShowCrosshair(PreferenceStore prefs, bool show) => prefs.SetInt(HideCrosshairKey, show ? 0 : 1);
