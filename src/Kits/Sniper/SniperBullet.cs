@@ -35,6 +35,7 @@ public class SniperBullet : Component
     Vector3 velocity;
     float travelled;
     bool spent;
+    long launchFrame = -1;
     ISniperHooks? hooks;
     BulletCamera? bulletCamera;
 
@@ -44,11 +45,38 @@ public class SniperBullet : Component
     /// <summary>Where the launch trace said the bullet would land, when it found something.</summary>
     public RaycastHit? PredictedHit { get; private set; }
 
+    /// <summary>
+    /// Takes the template's settings: a bullet waiting in the level's pool was copied before the
+    /// template last changed (a stronger round bought, a test's damage).
+    /// </summary>
+    public void SetUpLike(SniperBullet template)
+    {
+        Damage = template.Damage;
+        HitForce = template.HitForce;
+        Speed = template.Speed;
+        Gravity = template.Gravity;
+        MaxDistance = template.MaxDistance;
+        HitMask = template.HitMask;
+        HitParticle = template.HitParticle;
+        HitParticleLifetime = template.HitParticleLifetime;
+        SpentLifetime = template.SpentLifetime;
+    }
+
+    // A bullet taken again from the level's pool flies from nothing, its tracer showing.
+    protected override void OnEnable()
+    {
+        travelled = 0f;
+        spent = false;
+        Shot = -1;
+        if (GetComponent<MeshRenderer>() is { } tracer) tracer.Enabled = true;
+    }
+
     /// <summary>Fires the bullet from where it stands along its forward; the camera follows when the trace finds a target.</summary>
     public void Launch(ISniperHooks? gameHooks, BulletCamera? camera)
     {
         hooks = gameHooks;
         bulletCamera = camera;
+        launchFrame = Time.FrameCount;
         StartPosition = Transform.Position;
         velocity = Transform.Forward * Speed;
         PredictedHit = Trace(out var hit) ? hit : null;
@@ -78,7 +106,12 @@ public class SniperBullet : Component
         return false;
     }
 
-    protected override void Tick() => Fly(Time.DeltaTime);
+    // It flies from the frame after its launch, whether it was copied for this shot or woken again
+    // from the pool (a woken bullet may come later in this frame's ticks).
+    protected override void Tick()
+    {
+        if (Time.FrameCount != launchFrame) Fly(Time.DeltaTime);
+    }
 
     /// <summary>Flies the rest of the way at once, to its strike or out of range (the bullet camera's skip).</summary>
     public void FlyToImpact()
@@ -119,7 +152,7 @@ public class SniperBullet : Component
         }
         else
         {
-            if (HitParticle is not null) Destroy(Instantiate(HitParticle, hit.Point, hit.Transform.Rotation), HitParticleLifetime);
+            if (HitParticle is not null) TemplatePool.ReleaseAfter(TemplatePool.Take(World, HitParticle, hit.Point, hit.Transform.Rotation), HitParticleLifetime);
             hooks?.BulletMissed(this, hit);
         }
         End();
@@ -130,6 +163,6 @@ public class SniperBullet : Component
         spent = true;
         if (bulletCamera is not null && bulletCamera.Following == this) bulletCamera.BulletEnded();
         if (GetComponent<MeshRenderer>() is { } tracer) tracer.Enabled = false;
-        Destroy(SceneObject, SpentLifetime);
+        TemplatePool.ReleaseAfter(SceneObject, SpentLifetime);
     }
 }

@@ -93,6 +93,9 @@ public class SniperRifle : Component
             MuzzleFlash.Clear();
         }
         if (MuzzleLight is not null) MuzzleLight.Enabled = false;
+        // Enough bullets for shots as fast as the bolt allows, each flying its full range and lingering spent.
+        if (BulletTemplate?.GetComponent<SniperBullet>() is { } bullet)
+            TemplatePool.Prewarm(World, BulletTemplate, BulletsPerShot * ((int)MathF.Ceiling((bullet.MaxDistance / bullet.Speed + bullet.SpentLifetime) / BoltTime) + 1));
     }
 
     void FindPartners()
@@ -160,8 +163,9 @@ public class SniperRifle : Component
         {
             if (BulletTemplate is null) continue;
             var direction = Zoomed ? aim.Forward : Spread(aim);
-            var so = Instantiate(BulletTemplate, aim.Position, Rotations.LookRotation(direction, aim.Up));
+            var so = TemplatePool.Take(World, BulletTemplate, aim.Position, Rotations.LookRotation(direction, aim.Up));
             var bullet = so.GetComponent<SniperBullet>();
+            if (bullet is not null && BulletTemplate.GetComponent<SniperBullet>() is { } settings) bullet.SetUpLike(settings);
             if (bullet is null)
             {
                 Log.Error("Sniper bullet template has no bullet: " + BulletTemplate.Name);
