@@ -10,6 +10,8 @@ public class MessagesAndTemplatesTests
         public int Count;
         public SceneObject? Head;
         public List<int> Ammo = new() { 30 };
+        // Working room sized ahead, so that filling it in play allocates nothing.
+        public List<Vector3> Path = new(32);
         void OnRespawn() => Count++;
     }
 
@@ -50,7 +52,7 @@ public class MessagesAndTemplatesTests
     }
 
     [Fact]
-    public void Instantiate_copies_fields_remaps_inner_references_and_does_not_share_lists()
+    public void Instantiate_copies_fields_remaps_inner_references_and_does_not_share_lists_nor_shrink_them()
     {
         var world = TestWorld.Create();
         var template = world.CreateTemplate("enemy");
@@ -66,6 +68,8 @@ public class MessagesAndTemplatesTests
         Assert.NotSame(head, copy.Head);
         Assert.Same(copy.SceneObject.FindChild("Head"), copy.Head);
         Assert.Equal(30, r.Ammo[0]);
+        Assert.NotSame(r.Path, copy.Path);
+        Assert.Equal(32, copy.Path.Capacity);
         Assert.False(template.ActiveInHierarchy);
     }
 }
