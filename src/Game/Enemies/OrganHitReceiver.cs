@@ -26,6 +26,7 @@ public abstract class OrganHitReceiver : BulletHitReceiver
     {
         base.Start();
         damageManage ??= Root.GetComponent<DamageManager>();
+        World.Get<SniperShotFeedback>()?.Prepare(hitPoint);
     }
 
     public override void OnBulletHit(RaycastHit hit, SniperBullet bullet)

@@ -26,9 +26,9 @@ public sealed class SniperShotFeedback : Component
     public Color killColor = new(1f, 0.78f, 0.2f);
 
     float shownLeft;
-    // "HIT  Head" and the like, made once per part rather than at every shot.
-    readonly Dictionary<string, string> hitTitles = new();
-    readonly Dictionary<string, string> killTitles = new();
+    // "HIT  Head" and the like, made as the parts come into the level rather than at a shot.
+    readonly Dictionary<string, string> hitTitles = new(8);
+    readonly Dictionary<string, string> killTitles = new(8);
 
     public bool IsShowing => shownLeft > 0f;
 
@@ -38,6 +38,13 @@ public sealed class SniperShotFeedback : Component
     {
         Show(false);
         if (hitMark is not null) TemplatePool.Prewarm(World, hitMark, MarksAhead);
+    }
+
+    /// <summary>Makes the titles of a part's hits and kills ahead, as its character comes into the level.</summary>
+    public void Prepare(string description)
+    {
+        Title(hitTitles, "HIT  ", description);
+        Title(killTitles, "KILL  ", description);
     }
 
     public void Struck(RaycastHit hit, string description)
