@@ -133,6 +133,7 @@ public sealed class GameWindow : IDisposable
         else
         {
             scene.Draw(world, debugView);
+            ui.PrepareScene(world);
             ui.Draw(world);
         }
         if (interlude is not null) ui.Draw(interlude.Controls);

@@ -5,7 +5,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Engine textures uploaded on first use and re-uploaded when their version changes; ones not shown
-/// for a while (an old scene's) leave the GPU.
+/// for a while (an old scene's) leave the GPU, unless pinned for the scene that holds them.
 /// </summary>
 internal sealed class TextureCache
 {
@@ -16,6 +16,7 @@ internal sealed class TextureCache
         public Texture2D Gpu;
         public int Version;
         public long LastUsedFrame;
+        public bool Pinned;
     }
 
     readonly Dictionary<Texture, Entry> uploaded = new();
@@ -49,6 +50,18 @@ internal sealed class TextureCache
         return entry.Gpu;
     }
 
+    /// <summary>Uploads the picture now and keeps it until <see cref="UnpinAll"/>, shown or not.</summary>
+    public void Pin(Texture texture)
+    {
+        Get(texture);
+        uploaded[texture].Pinned = true;
+    }
+
+    public void UnpinAll()
+    {
+        foreach (var entry in uploaded.Values) entry.Pinned = false;
+    }
+
     static unsafe Texture2D Upload(Texture texture)
     {
         Texture2D gpu;
@@ -74,7 +87,7 @@ internal sealed class TextureCache
         if (frame % ForgetAfterFrames != 0) return;
         foreach (var (texture, entry) in uploaded)
         {
-            if (frame - entry.LastUsedFrame < ForgetAfterFrames) continue;
+            if (entry.Pinned || frame - entry.LastUsedFrame < ForgetAfterFrames) continue;
             Rl.UnloadTexture(entry.Gpu);
             uploaded.Remove(texture);
         }

@@ -32,6 +32,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly Font[] fonts;
     readonly bool ownsFonts;
     readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
+    readonly List<UiElement> sceneElements = new();
+    Scene? preparedScene;
 
     public UiRenderer(TextureCache textures)
     {
@@ -97,6 +99,32 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         texts.EndFrame();
+    }
+
+    /// <summary>
+    /// Once per scene of the played world, uploads the pictures of its hidden elements too (a hit flash,
+    /// a result panel's icons) and keeps them while it lasts, so the moment they first show uploads and
+    /// allocates nothing.
+    /// </summary>
+    public void PrepareScene(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (scene == preparedScene) return;
+        preparedScene = scene;
+        textures.UnpinAll();
+        world.FindObjectsOfType(sceneElements, includeInactive: true);
+        foreach (var e in sceneElements)
+        {
+            var sprite = e switch
+            {
+                Panel p => p.Sprite,
+                Image img => img.Sprite,
+                Button b => b.Sprite,
+                _ => null,
+            };
+            if (sprite is not null) textures.Pin(sprite);
+        }
+        sceneElements.Clear();
     }
 
     void DrawBox(UiRect r, Color color, Texture? sprite, float cornerRadius)
