@@ -82,7 +82,7 @@ internal sealed class CharacterMover
 
         // The transform keeps its offset to the capsule centre.
         var offset = t.TransformPoint(cc.Center) - t.Position;
-        body.Position = pos;
+        physics.Place(body, pos, body.Orientation);
         t.Position = pos - offset;
         cc.SyncedVersion = t.Version;
         var dt = physics.World.Time.DeltaTime;

@@ -34,12 +34,13 @@ public sealed class PhysicsWorld
     TriggerInteraction queryTriggers;
     JVector queryOrigin;
     JVector queryDirection;
+    float queryReach;
     List<RaycastHit>? queryResults;
 
     internal PhysicsWorld(World world)
     {
         this.world = world;
-        rayPre = AcceptsCandidate;
+        rayPre = AcceptsRayCandidate;
         rayPost = AcceptsHit;
         rayCollect = CollectHit;
         Triggers = new TriggerContacts(world, this);
@@ -79,8 +80,6 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return 0;
-        queryOrigin = origin;
-        queryDirection = dir;
         queryResults = results;
         // The collecting filter turns every hit down, so the cast goes on through all of them.
         Jitter.DynamicTree.RayCast(origin, dir, MaxLambda(maxDistance), rayPre, rayCollect, out _, out _, out _);
@@ -465,22 +464,41 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Moves a body, touching only what changed: each of the library's pose setters re-sorts the body's
-    /// shapes in the broad phase. A body that does not respond to forces takes its new turn quietly and
-    /// then one re-sort with the new position.
+    /// Moves a body. A body that responds to forces goes through the library's pose setters, each of which
+    /// re-sorts its shapes in the broad phase. One that does not (a walking character, an animated hit zone)
+    /// takes its pose directly, and a shape is re-sorted only once it leaves the slack box it was sorted with,
+    /// so a soldier swaying on the spot costs no re-sorting at all while rays still meet its shapes exactly.
     /// </summary>
-    static void Place(JBody body, Vector3 position, Quaternion rotation)
+    internal void Place(JBody body, Vector3 position, Quaternion rotation)
     {
         var moves = (Vector3)body.Position != position;
-        if ((Quaternion)body.Orientation != rotation)
+        var turns = (Quaternion)body.Orientation != rotation;
+        if (!moves && !turns) return;
+        if (body.MotionType == MotionType.Dynamic)
         {
-            if (moves && body.MotionType != MotionType.Dynamic) body.Data.Orientation = rotation;
-            else body.Orientation = rotation;
+            if (turns) body.Orientation = rotation;
+            if (moves) body.Position = position;
+            return;
         }
-        if (moves) body.Position = position;
+        ref var data = ref body.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        body.ClearContactCache();
+        if (!body.IsActive) body.SetActivationState(true);
+        var tree = Jitter.DynamicTree;
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            var box = shape.WorldBoundingBox;
+            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box)) continue;
+            if (shape is ColliderShape slack) slack.SortWithSlack(tree);
+            else tree.Update(shape);
+        }
     }
 
-    static void SyncBody(Rigidbody rb)
+    void SyncBody(Rigidbody rb)
     {
         var t = rb.Transform;
         if (t.Version == rb.SyncedVersion || rb.Body is not { } body) return;
@@ -513,6 +531,9 @@ public sealed class PhysicsWorld
         if (jitter is null) return false;
         queryMask = layerMask;
         queryTriggers = triggers;
+        queryOrigin = origin;
+        queryDirection = dir;
+        queryReach = MaxLambda(maxDistance);
         return true;
     }
 
@@ -523,6 +544,11 @@ public sealed class PhysicsWorld
         if (proxy is not IColliderShape { Collider: var c }) return false;
         return (queryMask & (1 << c.SceneObject.Layer)) != 0 && (queryTriggers == TriggerInteraction.Collide || !c.IsTrigger);
     }
+
+    // The library tests every shape whose tree box the ray enters against the exact shape; the shape's own
+    // tight box turns most of them away first, which matters once the tree boxes carry slack.
+    bool AcceptsRayCandidate(IDynamicTreeProxy proxy) =>
+        AcceptsCandidate(proxy) && proxy.WorldBoundingBox.RayIntersect(queryOrigin, queryDirection, out var enter) && enter <= queryReach;
 
     // A ray that starts inside a shape does not hit it (an enemy looking out from its own capsule).
     static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;

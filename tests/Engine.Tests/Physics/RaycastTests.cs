@@ -126,6 +126,40 @@ public class RaycastTests
         }
     }
 
+    [Fact]
+    public void A_mover_nudged_a_little_at_a_time_is_hit_where_it_is_and_not_where_it_was()
+    {
+        var world = TestWorld.Create();
+        // A crowd of movers, so that the broad phase has neighbours to sort among.
+        var crowd = new List<BoxCollider>();
+        for (var i = 0; i < 12; i++)
+        {
+            var box = world.Box("Box " + i, new Vector3(i * 0.7f, 0, -5), new Vector3(0.3f));
+            box.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+            crowd.Add(box);
+        }
+        var nudged = crowd[5];
+        var start = nudged.Transform.Position;
+        world.Run(2);
+        var down = -Vector3.UnitY;
+
+        // Steps far smaller than the box, and turns, with a physics step now and then: each query sees the
+        // box where it is now, its edge exactly, and nothing where it stood before.
+        for (var step = 1; step <= 40; step++)
+        {
+            var at = start + new Vector3(0, 0, step * 0.03f);
+            nudged.Transform.Position = at;
+            nudged.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 0.01f);
+            if (step % 7 == 0) world.Run(1);
+            var edge = nudged.Transform.TransformPoint(new Vector3(0.14f, 0, 0.14f));
+            Assert.True(world.Physics.Raycast(edge + new Vector3(0, 5, 0), down, out var hit), $"step {step}");
+            Assert.Same(nudged, hit.Collider);
+            Assert.Equal(4.85f, hit.Distance, 3);
+            var behind = nudged.Transform.TransformPoint(new Vector3(0, 0, -0.16f));
+            Assert.False(world.Physics.Raycast(behind + new Vector3(0, 5, 0), down, out hit), $"step {step}: hit {hit.Collider?.SceneObject.Name}");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -85,6 +85,43 @@ public sealed class EnemyTemplatesTests
     }
 
     [Fact]
+    public void A_walking_soldiers_hit_zones_are_struck_where_its_body_is_each_frame()
+    {
+        var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 20));
+        var enemy = soldier.GetComponent<EnemyController>()!;
+        enemy.isFollowPlayer = true;
+        enemy.isPointToPointWalk = false;
+        var zones = new[] { "Head", "Chest", "Hips" }.Select(n => soldier.FindDescendant(n)!.GetComponent<BoxCollider>()!).ToArray();
+        var head = zones[0];
+        Vector3 Centre(BoxCollider zone) => zone.Transform.TransformPoint(zone.Center);
+        const int mask = 1 << EnemyTemplates.EnemyLayer;
+        var start = soldier.Transform.Position;
+        var headBefore = new Queue<Vector3>();
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            level.Step();
+            // Across the body from its side, as a shot from the flank: each zone is met where the animated
+            // figure holds it this frame.
+            var side = soldier.Transform.Right;
+            foreach (var zone in zones)
+            {
+                var centre = Centre(zone);
+                Assert.True(level.World.Physics.Raycast(centre + side * 2f, -side, out var hit, 3f, mask), $"frame {frame}: {zone.SceneObject.Name}");
+                Assert.Same(zone, hit.Collider);
+            }
+            // Where the head was half a second ago, the walking soldier's head is no longer.
+            headBefore.Enqueue(Centre(head));
+            if (headBefore.Count <= 30) continue;
+            var old = headBefore.Dequeue();
+            if (Vector3.Distance(old, Centre(head)) < 0.4f) continue;
+            var struck = level.World.Physics.Raycast(old + side * 2f, -side, out var stale, 3f, mask) ? stale.Collider : null;
+            Assert.NotSame(head, struck);
+        }
+        Assert.True(Vector3.Distance(start, soldier.Transform.Position) > 1.5f, "the soldier walked");
+    }
+
+    [Fact]
     public void A_soldier_flinches_at_a_blow_it_lives_through_and_goes_back_to_its_stance()
     {
         var soldier = Spawn(EnemyTemplates.Soldier, new Vector3(0, 0, 60));
