@@ -546,16 +546,25 @@ public sealed class PhysicsWorld
     }
 
     // The library tests every shape whose tree box the ray enters against the exact shape; the shape's own
-    // tight box turns most of them away first, which matters once the tree boxes carry slack.
+    // tight box turns most of them away first (those the ray misses, and those past the nearest hit so far),
+    // which matters once the tree boxes carry slack and a crowd stands along the ray.
     bool AcceptsRayCandidate(IDynamicTreeProxy proxy) =>
         AcceptsCandidate(proxy) && proxy.WorldBoundingBox.RayIntersect(queryOrigin, queryDirection, out var enter) && enter <= queryReach;
 
     // A ray that starts inside a shape does not hit it (an enemy looking out from its own capsule).
-    static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;
+    static bool StartsOutside(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;
+
+    // The nearest hit so far: shapes that begin beyond it need no exact test.
+    bool AcceptsHit(DynamicTree.RayCastResult result)
+    {
+        if (!StartsOutside(result)) return false;
+        queryReach = result.Lambda;
+        return true;
+    }
 
     bool CollectHit(DynamicTree.RayCastResult result)
     {
-        if (!AcceptsHit(result) || result.Entity is not IColliderShape { Collider: var collider }) return false;
+        if (!StartsOutside(result) || result.Entity is not IColliderShape { Collider: var collider }) return false;
         var hit = new RaycastHit(collider, queryOrigin + queryDirection * result.Lambda, result.Normal, result.Lambda);
         var results = queryResults!;
         // A mesh gives a hit per triangle: keep the nearest of each collider.
