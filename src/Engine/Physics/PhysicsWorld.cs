@@ -48,10 +48,30 @@ public sealed class PhysicsWorld
     }
 
     internal World World => world;
-    internal JWorld Jitter => jitter ??= new JWorld { SubstepCount = 2, Gravity = gravity, BroadPhaseFilter = new CollisionLayerFilter(this) };
+    internal JWorld Jitter => jitter ??= CreateJitter();
     internal TriggerContacts Triggers { get; }
     internal CharacterMover Characters { get; }
     internal List<Collider> Colliders => colliders;
+
+    JWorld CreateJitter()
+    {
+        var created = new JWorld { SubstepCount = 2, Gravity = gravity, BroadPhaseFilter = new CollisionLayerFilter(this) };
+        created.DynamicTree.Filter = MayTouch;
+        return created;
+    }
+
+    /// <summary>
+    /// Which shapes the broad phase pairs up: those of different bodies, one of which forces move. Two bodies
+    /// that only follow their transforms (characters, hit zones, scenery) never push each other, so a crowd of
+    /// soldiers keeps no pair for every neighbour it brushes past.
+    /// </summary>
+    static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var first = sa.RigidBody;
+        var second = sb.RigidBody;
+        return first != second && (first.MotionType == MotionType.Dynamic || second.MotionType == MotionType.Dynamic);
+    }
 
     public Vector3 Gravity
     {

@@ -144,6 +144,26 @@ public class RigidbodyTests
         Assert.Same(ball.SceneObject, hit.SceneObject);
     }
 
+    [Fact]
+    public void A_kinematic_body_let_go_on_the_floor_rests_on_it_and_a_falling_one_lands_on_a_kinematic_one()
+    {
+        var world = TestWorld.Create();
+        world.Floor();
+        // Held still just above the floor for a while, as a pooled body waits, then let go.
+        var held = world.Ball("Held", new Vector3(0, 0.3f, 0));
+        held.IsKinematic = true;
+        var lift = world.Box("Lift", new Vector3(3, 1, 0), new Vector3(1, 0.2f, 1));
+        lift.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        world.RunSeconds(2f);
+        held.IsKinematic = false;
+        var dropped = world.Ball("Dropped", new Vector3(3, 2, 0));
+
+        world.RunSeconds(2f);
+
+        Assert.InRange(held.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(dropped.Transform.Position.Y, 1.3f, 1.4f);
+    }
+
     [Theory]
     [InlineData("rests")]
     [InlineData("ignored layers")]
