@@ -9,9 +9,10 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
     /// <summary>
     /// How far a moving shape may stray from where it was last sorted into the broad phase before it is
-    /// sorted again (metres). A few frames of a walking soldier: enough that most moves cost no re-sort.
+    /// sorted again (metres): a soldier's sway costs no re-sort, a walk one every few frames. More slack
+    /// makes the tree's boxes overlap more, and every ray through a crowd pays for that.
     /// </summary>
-    const float Slack = 0.15f;
+    const float Slack = 0.08f;
 
     float margin;
 
