@@ -484,8 +484,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Moves a body. A body that responds to forces goes through the library's pose setters, each of which
-    /// re-sorts its shapes in the broad phase. One that does not (a walking character, an animated hit zone)
+    /// Moves a body. A body that responds to forces, or sleeps, goes through the library's pose setters, each of
+    /// which re-sorts its shapes in the broad phase. One that does not (a walking character, an animated hit zone)
     /// takes its pose directly, and a shape is re-sorted only once it leaves the slack box it was sorted with,
     /// so a soldier swaying on the spot costs no re-sorting at all while rays still meet its shapes exactly.
     /// </summary>
@@ -494,7 +494,8 @@ public sealed class PhysicsWorld
         var moves = (Vector3)body.Position != position;
         var turns = (Quaternion)body.Orientation != rotation;
         if (!moves && !turns) return;
-        if (body.MotionType == MotionType.Dynamic)
+        // A sleeping body is woken by the setters too, for the next step, so that what it now touches wakes.
+        if (body.MotionType == MotionType.Dynamic || !body.IsActive)
         {
             if (turns) body.Orientation = rotation;
             if (moves) body.Position = position;
@@ -504,7 +505,10 @@ public sealed class PhysicsWorld
         data.Position = position;
         data.Orientation = rotation;
         body.ClearContactCache();
-        if (!body.IsActive) body.SetActivationState(true);
+        // It no longer wakes with every move, so it is kept awake: what it walks into still wakes, and a
+        // crowd never pays for falling asleep and waking up again.
+        var awake = TimeSpan.FromDays(365);
+        if (body.DeactivationTime != awake) body.DeactivationTime = awake;
         var tree = Jitter.DynamicTree;
         var shapes = body.Shapes;
         for (var i = 0; i < shapes.Count; i++)
