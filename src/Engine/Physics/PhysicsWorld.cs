@@ -582,7 +582,7 @@ public sealed class PhysicsWorld
     bool AcceptsHit(DynamicTree.RayCastResult result)
     {
         if (!StartsOutside(result)) return false;
-        queryReach = result.Lambda;
+        queryReach = MathF.Min(queryReach, result.Lambda);
         return true;
     }
 
