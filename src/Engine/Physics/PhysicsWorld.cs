@@ -483,6 +483,9 @@ public sealed class PhysicsWorld
         c.SyncedVersion = t.Version;
     }
 
+    /// <summary>How long a body that follows its transform may rest before it sleeps: never, in practice.</summary>
+    static readonly TimeSpan KeptAwake = TimeSpan.FromDays(365);
+
     /// <summary>
     /// Moves a body. A body that responds to forces, or sleeps, goes through the library's pose setters, each of
     /// which re-sorts its shapes in the broad phase. One that does not (a walking character, an animated hit zone)
@@ -507,8 +510,7 @@ public sealed class PhysicsWorld
         body.ClearContactCache();
         // It no longer wakes with every move, so it is kept awake: what it walks into still wakes, and a
         // crowd never pays for falling asleep and waking up again.
-        var awake = TimeSpan.FromDays(365);
-        if (body.DeactivationTime != awake) body.DeactivationTime = awake;
+        if (body.DeactivationTime != KeptAwake) body.DeactivationTime = KeptAwake;
         var tree = Jitter.DynamicTree;
         var shapes = body.Shapes;
         for (var i = 0; i < shapes.Count; i++)

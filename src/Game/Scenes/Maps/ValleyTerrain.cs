@@ -51,7 +51,7 @@ internal sealed class ValleyTerrain
 
     /// <summary>
     /// The same ground cut into square tiles of about <paramref name="side"/> metres, for drawing: the camera
-    /// skips tiles out of view, fills near ones first and shows far ones in less detail. Neighbours share
+    /// skips tiles out of view, fills near ones first and shows far ones without the grain. Neighbours share
     /// their edge corners exactly, so no seam opens between them.
     /// </summary>
     public IEnumerable<Mesh> BuildTiles(ValleyPalette palette, float side)
